@@ -1,0 +1,52 @@
+namespace Tarnwick.Engine.Hosting;
+
+/// <summary>
+/// The engine's log: plain lines, no levels, written to standard output and to a file in the data folder.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    public const string FileName = "tarnwick.log";
+
+    private readonly object gate = new();
+    private readonly StreamWriter? file;
+    private readonly bool toStandardOutput;
+
+    public Log(string? filePath, bool toStandardOutput)
+    {
+        this.toStandardOutput = toStandardOutput;
+        if (filePath is null)
+            return;
+        try
+        {
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteStandardOutput($"Log file {filePath} cannot be opened ({e.Message}); logging to standard output only.");
+        }
+    }
+
+    /// <summary>Raised for every line after it is written; tests and the on-screen console listen here.</summary>
+    public event Action<string>? LineWritten;
+
+    public void Write(string line)
+    {
+        lock (gate)
+        {
+            if (toStandardOutput)
+                WriteStandardOutput(line);
+            file?.WriteLine(line);
+        }
+        LineWritten?.Invoke(line);
+    }
+
+#pragma warning disable RS0030 // The log is the one place that owns standard output.
+    private static void WriteStandardOutput(string line) => Console.Out.WriteLine(line);
+#pragma warning restore RS0030
+
+    public void Dispose()
+    {
+        lock (gate)
+            file?.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tarnwick.Engine.Settings;
+
+internal enum StoredValueKind
+{
+    Text,
+    Integer,
+    Float,
+}

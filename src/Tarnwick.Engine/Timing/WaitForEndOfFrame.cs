@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Timing;
+
+/// <summary>Yielded by a routine: resume once the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

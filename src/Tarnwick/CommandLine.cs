@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Tarnwick;
+
+/// <summary>The options of the executable.</summary>
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help)
+{
+    public const string Usage = """
+        Usage: Tarnwick [options]
+          --headless        run without a window (scripted runs)
+          --frames N        run N frames, then exit
+          --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
+          --help            show this text
+        """;
+
+    public static bool TryParse(string[] args, out CommandLine options, out string? error)
+    {
+        options = new CommandLine(false, null, null, false);
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                    if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number.";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--data":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--data needs a folder.";
+                        return false;
+                    }
+                    options = options with { DataFolder = args[++i] };
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return false;
+            }
+        }
+        return true;
+    }
+}
