@@ -81,7 +81,6 @@ public sealed partial class Runtime : IDisposable
         Lifecycle.RunUpdates();
         DelayedCalls.RunDue();
         Routines.ResumeFrameWaiters();
-        Lifecycle.RunStarts();
         Lifecycle.RunLateUpdates();
 
         Draw?.Invoke();

@@ -60,6 +60,7 @@ public sealed class Routine
         return more;
     }
 
+    /// <summary>Suspends this routine until the other one ends.</summary>
     internal void WaitFor(Routine other) => other.waiter = this;
 
     internal Routine? TakeWaiter()

@@ -147,6 +147,6 @@ internal sealed class RoutineScheduler
             return;
         }
         routine.Wait = RoutineWait.OtherRoutine;
-        other.WaitFor(routine);
+        routine.WaitFor(other);
     }
 }
