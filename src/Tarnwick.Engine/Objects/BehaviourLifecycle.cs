@@ -114,42 +114,40 @@ internal sealed class BehaviourLifecycle
         }
     }
 
-    public void RunFixedUpdates()
-    {
-        var count = fixedUpdaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = fixedUpdaters[i];
-            if (behaviour is null || !behaviour.Started || !behaviour.Live)
-                continue;
-            try { behaviour.RunFixedUpdate(); }
-            catch (Exception e) { runtime.ReportException(e, behaviour, "FixedUpdate"); }
-        }
-    }
+    public void RunFixedUpdates() => RunPhase(fixedUpdaters, BehaviourCallbacks.FixedUpdate);
 
-    public void RunUpdates()
-    {
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = updaters[i];
-            if (behaviour is null || !behaviour.Started || !behaviour.Live)
-                continue;
-            try { behaviour.RunUpdate(); }
-            catch (Exception e) { runtime.ReportException(e, behaviour, "Update"); }
-        }
-    }
+    public void RunUpdates() => RunPhase(updaters, BehaviourCallbacks.Update);
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPhase(lateUpdaters, BehaviourCallbacks.LateUpdate);
+
+    private void RunPhase(List<Behaviour?> behaviours, BehaviourCallbacks phase)
     {
-        var count = lateUpdaters.Count;
+        // Behaviours added while the phase runs wait for the next one: they have not started yet.
+        var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = lateUpdaters[i];
+            var behaviour = behaviours[i];
             if (behaviour is null || !behaviour.Started || !behaviour.Live)
                 continue;
-            try { behaviour.RunLateUpdate(); }
-            catch (Exception e) { runtime.ReportException(e, behaviour, "LateUpdate"); }
+            try
+            {
+                switch (phase)
+                {
+                    case BehaviourCallbacks.FixedUpdate:
+                        behaviour.RunFixedUpdate();
+                        break;
+                    case BehaviourCallbacks.Update:
+                        behaviour.RunUpdate();
+                        break;
+                    default:
+                        behaviour.RunLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e, behaviour, phase.ToString());
+            }
         }
     }
 
