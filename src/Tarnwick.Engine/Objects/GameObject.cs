@@ -66,6 +66,17 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// A new child object at this object's origin. Template builders use it so the child's behaviours wake
+    /// with the finished tree, not before.
+    /// </summary>
+    public GameObject AddChild(string name)
+    {
+        var child = new GameObject(Runtime, name);
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        return child;
+    }
+
     public T AddComponent<T>() where T : Component, new()
     {
         if (IsDestroyed)

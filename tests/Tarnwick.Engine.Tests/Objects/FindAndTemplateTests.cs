@@ -42,9 +42,10 @@ public class FindAndTemplateTests
         var template = new ObjectTemplate("Rail", root =>
         {
             root.AddComponent<NeedsChild>();
-            var grind = new GameObject(root.Runtime, "GrindCollider") { Tag = "GrindCollider" };
-            grind.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var grind = root.AddChild("GrindCollider");
+            grind.Tag = "GrindCollider";
             grind.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            grind.AddComponent<NeedsParentPlaced>();
         });
         runtime.Resources.Register("Prefab/Rail", template);
 
@@ -53,6 +54,7 @@ public class FindAndTemplateTests
 
         Assert.NotSame(first.Transform.GetChild(0), second.Transform.GetChild(0));
         Assert.True(first.GetComponent<NeedsChild>()!.SawChild);
+        Assert.Equal(new Vector3(10f, 0.5f, 0f), first.GetComponentInChildren<NeedsParentPlaced>()!.PositionAtAwake);
         Assert.Equal(new Vector3(10f, 0.5f, 0f), first.Transform.Find("GrindCollider")!.Position);
         Assert.Equal(new Vector3(-10f, 0.5f, 0f), second.Transform.Find("GrindCollider")!.Position);
         Assert.Equal("Rail", first.Name);
@@ -79,6 +81,13 @@ public class FindAndTemplateTests
         var first = host.Runtime.Resources.Load<Rendering.Texture>("Texture/Ground");
         Assert.Same(first, host.Runtime.Resources.Load<Rendering.Texture>("Texture/Ground"));
         Assert.Equal(1, made);
+    }
+
+    private sealed class NeedsParentPlaced : Behaviour
+    {
+        public Vector3 PositionAtAwake { get; private set; }
+
+        protected override void Awake() => PositionAtAwake = Transform.Position;
     }
 
     private sealed class NeedsChild : Behaviour
