@@ -113,6 +113,26 @@ public sealed class QCryptoExtensionsTests
     }
 
     [Fact]
+    public void Changing_the_material_after_use_changes_the_cipher_of_the_same_instance()
+    {
+        var crypto = new QCryptoExtensions();
+        byte[] source = [1, 2, 3];
+        var builtIn = crypto.EncryptWithAES(source);
+        var table = new byte[1024];
+
+        crypto.PublicKey2Str = "changed";
+        var changedText = crypto.EncryptWithAES(source);
+        crypto.PublicKey = table;
+        var changedBoth = crypto.EncryptWithAES(source);
+        crypto.PublicKey2Str = "";
+        crypto.PublicKey = null!;
+
+        Assert.Equal(QCryptoExtensions.EncryptWithAES(source, "changed", QCryptoExtensions.DefaultPublicKey), changedText);
+        Assert.Equal(QCryptoExtensions.EncryptWithAES(source, "changed", table), changedBoth);
+        Assert.Equal(builtIn, crypto.EncryptWithAES(source));
+    }
+
+    [Fact]
     public void The_salt_table_takes_exactly_1024_bytes_and_empty_restores_the_default()
     {
         var crypto = new QCryptoExtensions();
