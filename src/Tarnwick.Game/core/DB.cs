@@ -133,6 +133,8 @@ public sealed partial class DB
     internal void LogMalformed(string what, string? text, string fallback)
     {
         var shown = text is null ? "null" : text.Length > LoggedTextLength ? string.Concat(text.AsSpan(0, LoggedTextLength), "…") : text;
+        // Texts from other players stay on one line of the log.
+        shown = shown.ReplaceLineEndings(" ");
         Runtime.Log.Write($"Malformed {what} \"{shown}\"; using {fallback}.");
     }
 

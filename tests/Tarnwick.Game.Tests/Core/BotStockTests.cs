@@ -30,7 +30,7 @@ public class BotStockTests
         using var game = new GameFixture();
         var db = game.Db;
         var records = Enumerable.Range(0, 11).Select(i => $"u{i};n{i};w;t;C").ToArray();
-        records[2] = "only;three;fields";
+        records[2] = "only;three\nfields";
 
         db.SetBotStockByStr(string.Join('/', records));
 
@@ -38,6 +38,7 @@ public class BotStockTests
         Assert.Equal("", db.BotStock[2].UserName);
         Assert.Equal("u8", db.BotStock[8].UserName);
         Assert.Equal(2, game.Lines.Count);
+        Assert.Contains(game.Lines, line => line.Contains("only;three fields", StringComparison.Ordinal));
     }
 
     [Fact]
