@@ -95,4 +95,24 @@ public class WearTests
         Assert.True(DB.IsWearDefault(db.StrWear));
         Assert.False(DB.IsWearDefault("5,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,9"));
     }
+
+    [Fact]
+    public void The_default_face_is_loaded_once_and_then_reused()
+    {
+        using var game = new GameFixture();
+        var resources = game.Host.Runtime.Resources;
+        var loads = 0;
+        resources.RegisterFactory(DB.DefaultFacePath, () =>
+        {
+            loads++;
+            return new Tarnwick.Engine.Rendering.Texture("thm0", 128, 128);
+        });
+
+        var first = game.Db.GetDefaultFace();
+
+        Assert.NotNull(first);
+        Assert.Same(first, game.Db.GetDefaultFace());
+        Assert.Same(first, game.Db.defFace);
+        Assert.Equal(1, loads);
+    }
 }
