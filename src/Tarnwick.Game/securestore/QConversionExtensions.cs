@@ -74,9 +74,18 @@ public static class QConversionExtensions
 
     public static bool ToOrDefault<T>(this object? obj, out T? value) => ToOrOther(obj, out value, default);
 
-    public static T? ToOrNull<T>(this object? obj) where T : struct => ToOrOther<T?>(obj, null);
+    public static T? ToOrNull<T>(this object? obj) where T : struct
+    {
+        ToOrNull(obj, out T? value);
+        return value;
+    }
 
-    public static bool ToOrNull<T>(this object? obj, out T? value) where T : struct => ToOrOther(obj, out value, null);
+    public static bool ToOrNull<T>(this object? obj, out T? value) where T : struct
+    {
+        var converted = ToOrOther(obj, out T result, default);
+        value = converted ? result : null;
+        return converted;
+    }
 
     public static T? ToOrOther<T>(this object? obj, T? other)
     {
