@@ -41,6 +41,8 @@ public sealed partial class InputState
     private int fedFingerCount;
     private float wheelPending;
     private bool wheelConsumed;
+    // Escape pressed while a text input had the keyboard ended the edit; it is not the back key until released.
+    private bool escapeSwallowed;
 
     public InputState()
     {
@@ -166,7 +168,9 @@ public sealed partial class InputState
         Array.Copy(gameButtonsHeld, gameButtonsHeldBefore, GameButtonCount);
         gameButtonsHeld[(int)GameButton.Ollie] = padButtonsFed[(int)GamepadButton.South];
         gameButtonsHeld[(int)GameButton.Menu] = padButtonsFed[(int)GamepadButton.Start];
-        gameButtonsHeld[(int)GameButton.Back] = padButtonsFed[(int)GamepadButton.East] || (!KeyboardCaptured && keysHeld[(int)Key.Escape]);
+        var escape = keysHeld[(int)Key.Escape];
+        escapeSwallowed = escape && (escapeSwallowed || KeyboardCaptured);
+        gameButtonsHeld[(int)GameButton.Back] = padButtonsFed[(int)GamepadButton.East] || (escape && !escapeSwallowed);
 
         typedThisFrame.Clear();
         typedThisFrame.AddRange(CollectionsMarshal.AsSpan(typedPending));
