@@ -59,6 +59,24 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_canvas_drawn_later_is_hit_first_and_a_nested_canvas_is_part_of_its_parent()
+    {
+        using var ui = new UIFixture();
+        var dialog = UIFactory.CreateCanvas(ui.Runtime, "Dialog", sortOrder: 5);
+        var ok = UIFactory.CreateButton(dialog.Transform, "Ok", new Vector2(200f, 100f), "OK");
+        var under = UIFactory.CreateButton(ui.Root, "Under", new Vector2(200f, 100f), "under");
+        var nested = UIFactory.CreateCanvas(ui.Runtime, "Nested");
+        nested.Transform.SetParent(under.Transform, worldPositionStays: false);
+        var badge = UIFactory.CreateImage(nested.Transform, "Badge", new Vector2(20f), Color.Red);
+        badge.RectTransform.SetAnchors(Vector2.One);
+        ui.Frame();
+
+        Assert.Same(ok, ui.Runtime.UI.ElementAt(UIFixture.CenterOf(under)));
+        Assert.Equal(under.ScreenRect.XMax, badge.ScreenRect.Center.X, 3);
+        Assert.Single(ui.Runtime.UI.DrawList, g => g == badge);
+    }
+
+    [Fact]
     public void A_blocking_panel_over_a_button_takes_the_press_and_one_that_does_not_block_lets_it_through()
     {
         using var ui = new UIFixture();
