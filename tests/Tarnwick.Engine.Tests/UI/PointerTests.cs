@@ -67,6 +67,7 @@ public class PointerTests
         var under = UIFactory.CreateButton(ui.Root, "Under", new Vector2(200f, 100f), "under");
         var nested = UIFactory.CreateCanvas(ui.Runtime, "Nested");
         nested.Transform.SetParent(under.Transform, worldPositionStays: false);
+        nested.RectTransform.Stretch();
         var badge = UIFactory.CreateImage(nested.Transform, "Badge", new Vector2(20f), Color.Red);
         badge.RectTransform.SetAnchors(Vector2.One);
         ui.Frame();
