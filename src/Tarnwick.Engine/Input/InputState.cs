@@ -129,7 +129,11 @@ public sealed partial class InputState
             wheelPending += steps;
     }
 
-    /// <summary>A finger of a touch screen is down at the position (pixels, y up) until <see cref="LiftFinger"/>.</summary>
+    /// <summary>
+    /// A finger of a touch screen is down at the position (pixels, y up) until <see cref="LiftFinger"/>.
+    /// Finger <see cref="MouseFingerId"/> is the mouse's while its left button is down, and fingers 0 and 1
+    /// are a mouse pinch's while one runs.
+    /// </summary>
     public void SetFinger(int fingerId, Vector2 position)
     {
         for (var i = 0; i < fedFingerCount; i++)

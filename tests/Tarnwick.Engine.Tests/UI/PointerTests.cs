@@ -22,6 +22,8 @@ public class PointerTests
         ui.Press(inside);
         Assert.True(button.IsPressed);
         Assert.Equal(0, clicks);
+        // Held down, the button's own image is drawn darker.
+        Assert.Equal(0.95f * 0.8f, button.GetComponent<Image>()!.DrawColor.R, 4);
         ui.Release();
         Assert.Equal(1, clicks);
 
