@@ -76,10 +76,10 @@ public class FindAndTemplateTests
     {
         using var host = HeadlessHost.InTemporaryFolder();
         var made = 0;
-        host.Runtime.Resources.RegisterFactory("Texture/Ground", () => { made++; return new Rendering.Texture("Ground", 2, 2); });
+        host.Runtime.Resources.RegisterFactory("Texture/Ground", () => { made++; return new Tarnwick.Engine.Rendering.Texture("Ground", 2, 2); });
         Assert.Equal(0, made);
-        var first = host.Runtime.Resources.Load<Rendering.Texture>("Texture/Ground");
-        Assert.Same(first, host.Runtime.Resources.Load<Rendering.Texture>("Texture/Ground"));
+        var first = host.Runtime.Resources.Load<Tarnwick.Engine.Rendering.Texture>("Texture/Ground");
+        Assert.Same(first, host.Runtime.Resources.Load<Tarnwick.Engine.Rendering.Texture>("Texture/Ground"));
         Assert.Equal(1, made);
     }
 
