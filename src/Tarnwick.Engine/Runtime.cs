@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Settings;
@@ -18,6 +19,7 @@ public sealed partial class Runtime : IDisposable
 
     private readonly Dictionary<Type, object> shared = new();
     private double lastSettingsSave;
+    private PhysicsWorld? physics;
 
     public Runtime(Platform platform, Log log)
     {
@@ -43,6 +45,9 @@ public sealed partial class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Rigid bodies, colliders, triggers and queries; made on first use, so a scene without physics pays nothing.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     /// <summary>Set by the desktop backend: reads the devices into the input state at the start of a frame.</summary>
     public Action? SampleInput { get; set; }
@@ -106,6 +111,7 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
+        physics?.Dispose();
         if (Settings.IsDirty)
             Settings.Save();
     }
@@ -118,9 +124,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     // The physics world steps here, between the fixed updates and the routines waiting for the step.
-    private static void StepPhysics()
-    {
-    }
+    private void StepPhysics() => physics?.Step(Time.FixedDeltaTime);
 
     private void AutosaveSettings()
     {

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Tarnwick.Engine.Objects;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime, on a Jitter2 world: the rigid bodies and colliders of the live objects,
+/// the fixed step that moves them, the trigger callbacks and the ray and sphere casts. Gravity, forces
+/// and the step are applied here rather than by Jitter2, so a force acts in the very step it was added
+/// for and switching gravity takes effect at once.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> scratchColliders = new();
+    private int lastColliderId;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        world = new World
+        {
+            Gravity = default,
+            // Sleeping bodies would miss trigger stays and transform moves; the park is small enough to keep all awake.
+            AllowDeactivation = false,
+            BroadPhaseFilter = new TriggerContactFilter(),
+        };
+        CreateQueryFilters();
+    }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(Gravity), value, "Gravity must be finite.");
+    }
+
+    /// <summary>
+    /// Brings the world up to date with transforms moved since the last step: static colliders moved,
+    /// turned or scaled, kinematic bodies, dynamic bodies placed by game code, colliders moved on their body.
+    /// The step does this itself; call it to query a world changed since.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            var collider = staticColliders[i];
+            var stamp = collider.Transform.HierarchyChangeStamp;
+            if (stamp != collider.SyncedStamp)
+                SyncStatic(collider, stamp);
+        }
+        for (var i = 0; i < bodies.Count; i++)
+            SyncBody(bodies[i]);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>One fixed step: transforms in, forces, the Jitter2 step, poses out, then the trigger callbacks.</summary>
+    internal void Step(float step)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].SweepKinematic(step);
+        SyncTransforms();
+        if (bodies.Count > 0)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+                bodies[i].ApplyForces(step, gravity);
+            world.Step(step, multiThread: false);
+            for (var i = 0; i < bodies.Count; i++)
+                bodies[i].WriteBack();
+        }
+        UpdateTriggers();
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.InWorld)
+            return;
+        if (collider.Id == 0)
+            collider.Id = ++lastColliderId;
+        Place(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        Unplace(collider);
+        EndTriggerPairs(collider);
+    }
+
+    /// <summary>Remakes a collider's shapes in place; its trigger overlaps carry on.</summary>
+    internal void Rebuild(Collider collider)
+    {
+        Unplace(collider);
+        Place(collider);
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null)
+            return;
+        var transform = rigidbody.Transform;
+        var body = world.CreateRigidBody();
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        rigidbody.Configure(body);
+        rigidbody.SyncedStamp = transform.HierarchyChangeStamp;
+        rigidbody.SyncedScale = transform.LossyScale;
+        bodies.Add(rigidbody);
+        // Colliders already in the world below this body now ride on it.
+        foreach (var collider in rigidbody.GameObject.GetComponentsInChildren<Collider>())
+            if (collider.InWorld && FindBody(collider) == rigidbody)
+                Rebuild(collider);
+        rigidbody.UpdateMass();
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+            return;
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rigidbody.Colliders);
+        foreach (var collider in scratchColliders)
+            Unplace(collider);
+        bodies.Remove(rigidbody);
+        world.Remove(body);
+        rigidbody.Body = null;
+        // Its colliders stay in the world, on a body further up or static.
+        foreach (var collider in scratchColliders)
+            if (collider.IsActiveAndEnabled)
+                Place(collider);
+        scratchColliders.Clear();
+    }
+
+    private void Place(Collider collider)
+    {
+        var transform = collider.Transform;
+        var scale = transform.LossyScale;
+        var rigidbody = FindBody(collider);
+        RigidBody host;
+        Vector3 offset;
+        Quaternion rotation;
+        if (rigidbody is not null)
+        {
+            host = rigidbody.Body!;
+            var bodyTransform = rigidbody.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * transform.Rotation);
+            collider.SyncedStamp = StampBetween(transform, bodyTransform);
+            rigidbody.Colliders.Add(collider);
+        }
+        else
+        {
+            host = world.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            // Static colliders bring no friction or bounce of their own; the moving body decides.
+            host.Friction = 0f;
+            host.Restitution = 0f;
+            host.Position = transform.Position.ToJitter();
+            host.Orientation = transform.Rotation.ToJitter();
+            host.Tag = collider;
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            collider.SyncedStamp = transform.HierarchyChangeStamp;
+            staticColliders.Add(collider);
+        }
+        collider.Host = host;
+        collider.AttachedRigidbody = rigidbody;
+        collider.SyncedScale = scale;
+        collider.CreateShapes(scale, offset, rotation, collider.Shapes);
+        if (collider.Shapes.Count > 0)
+            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        rigidbody?.UpdateMass();
+    }
+
+    private void Unplace(Collider collider)
+    {
+        if (collider.Host is not { } host)
+            return;
+        if (collider.AttachedRigidbody is { } rigidbody)
+        {
+            rigidbody.Colliders.Remove(collider);
+            if (collider.Shapes.Count > 0)
+                host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            rigidbody.UpdateMass();
+        }
+        else
+        {
+            staticColliders.Remove(collider);
+            world.Remove(host);
+        }
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.AttachedRigidbody = null;
+    }
+
+    private void SyncStatic(Collider collider, long stamp)
+    {
+        var transform = collider.Transform;
+        if (transform.LossyScale != collider.SyncedScale || (collider.CanRideBody && FindBody(collider) is not null))
+        {
+            Rebuild(collider);
+            return;
+        }
+        var host = collider.Host!;
+        host.Position = transform.Position.ToJitter();
+        host.Orientation = transform.Rotation.ToJitter();
+        collider.SyncedStamp = stamp;
+    }
+
+    private void SyncBody(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        var stamp = transform.HierarchyChangeStamp;
+        if (stamp != rigidbody.SyncedStamp)
+        {
+            var body = rigidbody.Body!;
+            var position = transform.Position.ToJitter();
+            var orientation = transform.Rotation.ToJitter();
+            // Setting a pose drops the body's cached contacts, so only what the game changed is set.
+            if (body.Position != position)
+                body.Position = position;
+            if (body.Orientation != orientation)
+                body.Orientation = orientation;
+            rigidbody.SyncedStamp = stamp;
+            if (transform.LossyScale != rigidbody.SyncedScale)
+            {
+                rigidbody.SyncedScale = transform.LossyScale;
+                RebuildAll(rigidbody.Colliders);
+                return;
+            }
+        }
+        // A collider moved on its body (or re-parented) is placed again.
+        var colliders = rigidbody.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (StampBetween(collider.Transform, transform) != collider.SyncedStamp)
+            {
+                RebuildAll(colliders);
+                return;
+            }
+        }
+    }
+
+    private void RebuildAll(List<Collider> colliders)
+    {
+        scratchColliders.Clear();
+        scratchColliders.AddRange(colliders);
+        foreach (var collider in scratchColliders)
+            Rebuild(collider);
+        scratchColliders.Clear();
+    }
+
+    /// <summary>The nearest enabled rigid body at or above the collider's object.</summary>
+    private static Rigidbody? FindBody(Collider collider)
+    {
+        if (!collider.CanRideBody)
+            return null;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: not null } rigidbody)
+                    return rigidbody;
+        }
+        return null;
+    }
+
+    /// <summary>The latest change of the transforms from <paramref name="from"/> up to, not including, <paramref name="ancestor"/>.</summary>
+    private static long StampBetween(Transform from, Transform ancestor)
+    {
+        var stamp = 0L;
+        for (var t = from; t is not null && t != ancestor; t = t.Parent)
+            stamp = Math.Max(stamp, t.LocalChangeStamp);
+        return stamp;
+    }
+}
