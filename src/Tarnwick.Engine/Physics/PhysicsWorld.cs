@@ -130,8 +130,8 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var collider in scratchColliders)
             Unplace(collider);
         bodies.Remove(rigidbody);
+        rigidbody.Release();
         world.Remove(body);
-        rigidbody.Body = null;
         // Its colliders stay in the world, on a body further up or static.
         foreach (var collider in scratchColliders)
             if (collider.IsActiveAndEnabled)

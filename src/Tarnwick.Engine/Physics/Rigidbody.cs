@@ -163,6 +163,15 @@ public sealed class Rigidbody : Behaviour
         ApplyMotionType();
     }
 
+    /// <summary>Leaves the Jitter2 body, keeping its motion for when the body comes back.</summary>
+    internal void Release()
+    {
+        velocity = Velocity;
+        angularVelocity = AngularVelocity;
+        sweeping = false;
+        Body = null;
+    }
+
     /// <summary>Gravity and the forces added since the last step, as a change of velocity over one step.</summary>
     internal void ApplyForces(float step, Vector3 gravity)
     {
