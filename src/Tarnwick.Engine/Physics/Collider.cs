@@ -22,8 +22,10 @@ public abstract class Collider : Behaviour
         {
             if (isTrigger == value)
                 return;
+            var physics = InWorld ? Runtime.Physics : null;
+            physics?.Unplace(this);
             isTrigger = value;
-            Refresh();
+            physics?.Place(this);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Tarnwick.Engine.Objects;
@@ -25,13 +26,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        world = new World
-        {
-            Gravity = default,
-            // Sleeping bodies would miss trigger stays and transform moves; the park is small enough to keep all awake.
-            AllowDeactivation = false,
-            BroadPhaseFilter = new TriggerContactFilter(),
-        };
+        world = new World { Gravity = default };
+        world.DynamicTree.Filter = MayTouch;
         CreateQueryFilters();
     }
 
@@ -102,6 +98,28 @@ public sealed partial class PhysicsWorld : IDisposable
         Place(collider);
     }
 
+    /// <summary>Takes a collider's shapes out for a change that Jitter2's pair filter depends on; <see cref="Place"/> puts them back.</summary>
+    internal void Unplace(Collider collider)
+    {
+        if (collider.Host is not { } host)
+            return;
+        if (collider.AttachedRigidbody is { } rigidbody)
+        {
+            rigidbody.Colliders.Remove(collider);
+            if (collider.Shapes.Count > 0)
+                host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            rigidbody.UpdateMass();
+        }
+        else
+        {
+            staticColliders.Remove(collider);
+            world.Remove(host);
+        }
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.AttachedRigidbody = null;
+    }
+
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not null)
@@ -139,7 +157,7 @@ public sealed partial class PhysicsWorld : IDisposable
         scratchColliders.Clear();
     }
 
-    private void Place(Collider collider)
+    internal void Place(Collider collider)
     {
         var transform = collider.Transform;
         var scale = transform.LossyScale;
@@ -181,27 +199,6 @@ public sealed partial class PhysicsWorld : IDisposable
         rigidbody?.UpdateMass();
     }
 
-    private void Unplace(Collider collider)
-    {
-        if (collider.Host is not { } host)
-            return;
-        if (collider.AttachedRigidbody is { } rigidbody)
-        {
-            rigidbody.Colliders.Remove(collider);
-            if (collider.Shapes.Count > 0)
-                host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-            rigidbody.UpdateMass();
-        }
-        else
-        {
-            staticColliders.Remove(collider);
-            world.Remove(host);
-        }
-        collider.Shapes.Clear();
-        collider.Host = null;
-        collider.AttachedRigidbody = null;
-    }
-
     private void SyncStatic(Collider collider, long stamp)
     {
         var transform = collider.Transform;
@@ -225,11 +222,19 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = rigidbody.Body!;
             var position = transform.Position.ToJitter();
             var orientation = transform.Rotation.ToJitter();
-            // Setting a pose drops the body's cached contacts, so only what the game changed is set.
-            if (body.Position != position)
+            // Setting a pose through the properties drops the body's cached contacts and re-inserts its
+            // shapes in the tree. A controller that sets its heading every step needs neither: the turn
+            // goes straight into the body's data, and the step's broad phase refreshes the bounds.
+            var moved = body.Position != position;
+            if (moved)
                 body.Position = position;
             if (body.Orientation != orientation)
-                body.Orientation = orientation;
+            {
+                if (moved)
+                    body.Orientation = orientation;
+                else
+                    body.Data.Orientation = orientation;
+            }
             rigidbody.SyncedStamp = stamp;
             if (transform.LossyScale != rigidbody.SyncedScale)
             {
@@ -259,6 +264,18 @@ public sealed partial class PhysicsWorld : IDisposable
             Rebuild(collider);
         scratchColliders.Clear();
     }
+
+    /// <summary>
+    /// Which shape pairs Jitter2's tree keeps as potential contacts: not two of one body (its own rule),
+    /// never two static ones, which would otherwise fill the pair set whenever park units touch or move,
+    /// and no triggers, whose overlaps the world finds itself. A collider leaves the world before its
+    /// trigger flag changes, so Jitter2 removes the pairs it added under the same answer.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape first && b is RigidBodyShape second
+        && first.RigidBody != second.RigidBody
+        && (first.RigidBody.MotionType != MotionType.Static || second.RigidBody.MotionType != MotionType.Static)
+        && a is IColliderShape { Owner.IsTrigger: false } && b is IColliderShape { Owner.IsTrigger: false };
 
     /// <summary>The nearest enabled rigid body at or above the collider's object.</summary>
     private static Rigidbody? FindBody(Collider collider)

@@ -157,6 +157,8 @@ public sealed class Rigidbody : Behaviour
         Body = body;
         body.Tag = this;
         body.Damping = (0f, 0f);
+        // A sleeping body would miss trigger stays and moves of its transform; only static colliders sleep.
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.Friction = friction;
         body.Restitution = bounce;
         body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;

@@ -25,6 +25,38 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void A_body_turned_by_game_code_every_step_still_rests_on_the_ground()
+    {
+        using var host = HeadlessHost.InTemporaryFolder();
+        PhysicsScene.MeshGround(host.Runtime);
+        var ball = PhysicsScene.Ball(host.Runtime, new Vector3(0f, 0.5f, 0f), mass: 50f);
+
+        for (var i = 0; i < 200; i++)
+        {
+            ball.Transform.Rotation = MathUtil.Euler(new Vector3(0f, i * 3f, 0f));
+            host.RunFixedSteps(1);
+        }
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+        Assert.Equal(199 * 3f % 360f, ball.Transform.EulerAngles.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void A_small_fast_falling_body_does_not_pass_through_a_mesh_surface(float height)
+    {
+        using var host = HeadlessHost.InTemporaryFolder();
+        PhysicsScene.MeshGround(host.Runtime);
+        var ball = PhysicsScene.Ball(host.Runtime, new Vector3(0.1f, height, 0.2f), radius: 0.3f, mass: 50f);
+
+        host.RunFixedSteps(250);
+
+        Assert.Equal(0.3f, ball.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void A_frictionless_ball_rolling_at_8_on_flat_ground_keeps_its_speed()
     {
         using var host = HeadlessHost.InTemporaryFolder();
