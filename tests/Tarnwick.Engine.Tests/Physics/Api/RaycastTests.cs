@@ -98,6 +98,28 @@ public class RaycastTests
         AssertClose(Vector3.Normalize(new Vector3(offsetX, offsetY, -depth)), hit.Normal, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(CapsuleAxis.X, 5f, 0f, 0f, 3.5f)]
+    [InlineData(CapsuleAxis.X, 0.8f, 5f, 0f, 4.5f)]
+    [InlineData(CapsuleAxis.Y, 0f, 5f, 0f, 3.5f)]
+    [InlineData(CapsuleAxis.Z, 0f, 0f, 5f, 3.5f)]
+    public void A_capsule_lies_along_its_direction_with_its_caps_inside_its_height(CapsuleAxis axis, float x, float y, float z, float distance)
+    {
+        using var host = HeadlessHost.InTemporaryFolder();
+        var capsule = new GameObject(host.Runtime, "penetrateGuard").AddComponent<CapsuleCollider>();
+        capsule.Direction = axis;
+        capsule.Radius = 0.5f;
+        capsule.Height = 3f;
+        host.RunFixedSteps(1);
+        var origin = new Vector3(x, y, z);
+        var towards = axis switch { CapsuleAxis.X when y != 0f => -Vector3.UnitY, _ => -Vector3.Normalize(origin) };
+
+        Assert.True(host.Runtime.Physics.Raycast(origin, towards, out var hit));
+
+        Assert.Equal(distance, hit.Distance, 2e-3f);
+        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, towards, out _), "a ray from inside the capsule");
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_box_does_not_report_it_but_finds_what_lies_beyond()
     {
