@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
                     pair.Begin(other, collider);
                 triggerPairs.Add(key, pair);
             }
-            pair.LastSeenStep = triggerStep;
+            pair.Seen(triggerStep);
         }
         overlapCandidates.Clear();
     }

@@ -46,13 +46,17 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public void SyncTransforms()
     {
+        scratchColliders.Clear();
         for (var i = 0; i < staticColliders.Count; i++)
         {
             var collider = staticColliders[i];
             var stamp = collider.Transform.HierarchyChangeStamp;
-            if (stamp != collider.SyncedStamp)
-                SyncStatic(collider, stamp);
+            if (stamp != collider.SyncedStamp && !TryMoveStatic(collider, stamp))
+                scratchColliders.Add(collider);
         }
+        // Rescaled or re-parented ones are remade after the loop, which remaking changes.
+        if (scratchColliders.Count > 0)
+            RebuildAll(scratchColliders);
         for (var i = 0; i < bodies.Count; i++)
             SyncBody(bodies[i]);
     }
@@ -98,7 +102,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Place(collider);
     }
 
-    /// <summary>Takes a collider's shapes out for a change that Jitter2's pair filter depends on; <see cref="Place"/> puts them back.</summary>
+    /// <summary>Takes a collider's shapes and static body out of the world; <see cref="Place"/> puts them (back) in.</summary>
     internal void Unplace(Collider collider)
     {
         if (collider.Host is not { } host)
@@ -157,6 +161,7 @@ public sealed partial class PhysicsWorld : IDisposable
         scratchColliders.Clear();
     }
 
+    /// <summary>Puts a collider in the world: on the nearest enabled rigid body up its hierarchy, else on a static body of its own.</summary>
     internal void Place(Collider collider)
     {
         var transform = collider.Transform;
@@ -199,18 +204,17 @@ public sealed partial class PhysicsWorld : IDisposable
         rigidbody?.UpdateMass();
     }
 
-    private void SyncStatic(Collider collider, long stamp)
+    /// <summary>Moves a static collider's body to its transform; false when its shapes must be remade instead.</summary>
+    private static bool TryMoveStatic(Collider collider, long stamp)
     {
         var transform = collider.Transform;
-        if (transform.LossyScale != collider.SyncedScale || (collider.CanRideBody && FindBody(collider) is not null))
-        {
-            Rebuild(collider);
-            return;
-        }
+        if (transform.LossyScale != collider.SyncedScale || FindBody(collider) is not null)
+            return false;
         var host = collider.Host!;
         host.Position = transform.Position.ToJitter();
         host.Orientation = transform.Rotation.ToJitter();
         collider.SyncedStamp = stamp;
+        return true;
     }
 
     private void SyncBody(Rigidbody rigidbody)
@@ -256,10 +260,14 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Remakes every collider of the list, which remaking may change.</summary>
     private void RebuildAll(List<Collider> colliders)
     {
-        scratchColliders.Clear();
-        scratchColliders.AddRange(colliders);
+        if (colliders != scratchColliders)
+        {
+            scratchColliders.Clear();
+            scratchColliders.AddRange(colliders);
+        }
         foreach (var collider in scratchColliders)
             Rebuild(collider);
         scratchColliders.Clear();

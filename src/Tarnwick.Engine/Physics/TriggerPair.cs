@@ -14,7 +14,7 @@ internal sealed class TriggerPair
 
     public GameObject? SecondBodyObject { get; private set; }
 
-    public int LastSeenStep { get; set; }
+    public int LastSeenStep { get; private set; }
 
     public bool Entered { get; set; }
 
@@ -22,9 +22,15 @@ internal sealed class TriggerPair
     {
         First = first;
         Second = second;
-        FirstBodyObject = BodyObjectOf(first);
-        SecondBodyObject = BodyObjectOf(second);
         Entered = false;
+    }
+
+    /// <summary>Marks the pair overlapping in this step, and notes the bodies the colliders ride on now.</summary>
+    public void Seen(int step)
+    {
+        LastSeenStep = step;
+        FirstBodyObject = BodyObjectOf(First);
+        SecondBodyObject = BodyObjectOf(Second);
     }
 
     public void Clear()
