@@ -70,11 +70,12 @@ public class SkateParkBenchmarks
         return physics.Raycast(skater.Transform.Position + new Vector3(0f, 0.6f, 0f), -Vector3.UnitY, out _, 100f, ignoreBody: skater);
     }
 
+    /// <summary>The bots' obstacle search: radius 0.9 from a metre above the board, 7 ahead.</summary>
     [Benchmark]
-    public bool SphereCastAlongTheVelocity()
+    public bool SphereCastAheadOfABot()
     {
         var skater = skaters[next++ % Skaters];
-        return physics.SphereCast(skater.Transform.Position, 0.3f, skater.Velocity, out _, 8f, ignoreBody: skater);
+        return physics.SphereCast(skater.Transform.Position + Vector3.UnitY, 0.9f, skater.Transform.Forward, out _, 7f, ignoreBody: skater);
     }
 
     [Benchmark]

@@ -21,6 +21,10 @@ public sealed partial class PhysicsWorld
     // The filter of the query under way; the delegates below read it, so no query allocates.
     private LayerMask queryMask;
     private Rigidbody? queryIgnoredBody;
+    private JVector sweepOrigin;
+    private JVector sweepDirection;
+    private float sweepRadius;
+    private float sweepLength;
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.RayCastFilterPost rayPost = null!;
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
@@ -84,7 +88,11 @@ public sealed partial class PhysicsWorld
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere cast needs a positive radius.");
         if (!BeginQuery(origin, direction, maxDistance, layerMask, ignoreBody, out var unit))
             return false;
-        var found = world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), unit.ToJitter(), maxDistance, sweepPre, sweepPost, out var proxy, out _, out var point, out var normal, out var distance);
+        sweepOrigin = origin.ToJitter();
+        sweepDirection = unit.ToJitter();
+        sweepRadius = radius;
+        sweepLength = maxDistance;
+        var found = world.DynamicTree.SweepCastSphere(radius, sweepOrigin, sweepDirection, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var point, out var normal, out var distance);
         queryIgnoredBody = null;
         if (!found || proxy is not IColliderShape shape)
             return false;
@@ -98,7 +106,7 @@ public sealed partial class PhysicsWorld
     private void CreateQueryFilters()
     {
         rayPre = Accepts;
-        sweepPre = Accepts;
+        sweepPre = AcceptsOnSweepPath;
         rayPost = static result => !Contains(result.Normal);
         // A sweep that starts overlapping reports distance 0 and no normal.
         sweepPost = static result => result.Lambda > 0f && !Contains(result.Normal);
@@ -123,6 +131,20 @@ public sealed partial class PhysicsWorld
         if (proxy is not IColliderShape { Owner: var collider })
             return false;
         return queryMask.Contains(collider.GameObject.Layer) && (queryIgnoredBody is null || collider.AttachedRigidbody != queryIgnoredBody);
+    }
+
+    /// <summary>
+    /// Jitter2 prunes the tree by its loose node boxes only; checking the shape's own box against the
+    /// swept sphere first spares the exact sweep for most triangles of a nearby mesh.
+    /// </summary>
+    private bool AcceptsOnSweepPath(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy))
+            return false;
+        var box = proxy.WorldBoundingBox;
+        var margin = new JVector(sweepRadius);
+        var reach = new JBoundingBox(box.Min - margin, box.Max + margin);
+        return reach.RayIntersect(sweepOrigin, sweepDirection, out var enter) && enter <= sweepLength;
     }
 
     // Jitter2 reports a cast that starts inside a shape with no normal.
