@@ -108,8 +108,7 @@ public sealed partial class PhysicsWorld
         rayPre = Accepts;
         sweepPre = AcceptsOnSweepPath;
         rayPost = static result => !Contains(result.Normal);
-        // A sweep that starts overlapping reports distance 0 and no normal.
-        sweepPost = static result => result.Lambda > 0f && !Contains(result.Normal);
+        sweepPost = AcceptsSweepHit;
     }
 
     private bool BeginQuery(Vector3 origin, Vector3 direction, float maxDistance, LayerMask? layerMask, Rigidbody? ignoreBody, out Vector3 unit)
@@ -145,6 +144,15 @@ public sealed partial class PhysicsWorld
         var margin = new JVector(sweepRadius);
         var reach = new JBoundingBox(box.Min - margin, box.Max + margin);
         return reach.RayIntersect(sweepOrigin, sweepDirection, out var enter) && enter <= sweepLength;
+    }
+
+    /// <summary>A sweep that starts overlapping reports distance 0 and no normal; a kept hit shortens the path the pre-filter checks.</summary>
+    private bool AcceptsSweepHit(DynamicTree.SweepCastResult result)
+    {
+        if (!(result.Lambda > 0f) || Contains(result.Normal))
+            return false;
+        sweepLength = result.Lambda;
+        return true;
     }
 
     // Jitter2 reports a cast that starts inside a shape with no normal.
