@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tarnwick.Engine.Objects;
@@ -14,6 +13,9 @@ namespace Tarnwick.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
+    // Farther than this in one step, a kinematic body jumps instead of sweeping through everything between.
+    private const float MaxKinematicSweep = 2f;
+
     private float mass = 1f;
     private bool useGravity = true;
     private bool isKinematic;
@@ -24,9 +26,6 @@ public sealed class Rigidbody : Behaviour
     private Vector3 angularVelocity;
     private Vector3 pendingForce;
     private bool sweeping;
-
-    // Farther than this in one step, a kinematic body jumps instead of sweeping through everything between.
-    private const float MaxKinematicSweep = 2f;
 
     public float Mass
     {

@@ -1,5 +1,6 @@
 namespace Tarnwick.Engine.Physics;
 
+/// <summary>Which trigger callback is due.</summary>
 internal enum TriggerEventKind
 {
     Enter,
