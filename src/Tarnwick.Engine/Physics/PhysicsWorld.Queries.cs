@@ -133,8 +133,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Jitter2 prunes the tree by its loose node boxes only; checking the shape's own box against the
-    /// swept sphere first spares the exact sweep for most triangles of a nearby mesh.
+    /// Jitter2 prunes the tree by its loose node boxes only, and its exact sweep is slowest for a sphere
+    /// gliding along a surface it never reaches, as a cast over the ground does. Two exact tests spare it:
+    /// the shape's own box must lie on the swept path, and a triangle's plane must come within the radius.
     /// </summary>
     private bool AcceptsOnSweepPath(IDynamicTreeProxy proxy)
     {
@@ -143,7 +144,24 @@ public sealed partial class PhysicsWorld
         var box = proxy.WorldBoundingBox;
         var margin = new JVector(sweepRadius);
         var reach = new JBoundingBox(box.Min - margin, box.Max + margin);
-        return reach.RayIntersect(sweepOrigin, sweepDirection, out var enter) && enter <= sweepLength;
+        if (!reach.RayIntersect(sweepOrigin, sweepDirection, out var enter) || enter > sweepLength)
+            return false;
+        return proxy is not ColliderTriangle triangle || ReachesPlane(triangle);
+    }
+
+    private bool ReachesPlane(ColliderTriangle triangle)
+    {
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        var face = JVector.Cross(b - a, c - a);
+        var area = face.Length();
+        if (!(area > 0f))
+            return true;
+        var normal = face * (1f / area);
+        var start = JVector.Dot(sweepOrigin - a, normal);
+        var approach = JVector.Dot(sweepDirection, normal);
+        // Where the centre ends up relative to the plane; a cast of unlimited length ends on the side it heads for.
+        var end = float.IsFinite(sweepLength) ? start + approach * sweepLength : approach < 0f ? float.NegativeInfinity : approach > 0f ? float.PositiveInfinity : start;
+        return MathF.Min(start, end) <= sweepRadius && MathF.Max(start, end) >= -sweepRadius;
     }
 
     /// <summary>A sweep that starts overlapping reports distance 0 and no normal; a kept hit shortens the path the pre-filter checks.</summary>
