@@ -327,6 +327,22 @@ public class RaycastTests
         AssertClose(Vector3.UnitY, hit.Normal, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0f, false, 0f)]
+    [InlineData(-0.1f, true, 1.005f)]
+    public void A_sphere_cast_gliding_over_mesh_ground_hits_it_only_when_it_dips_to_it(float dip, bool hits, float distance)
+    {
+        using var host = HeadlessHost.InTemporaryFolder();
+        PhysicsScene.MeshGround(host.Runtime);
+        host.RunFixedSteps(1);
+
+        var found = host.Runtime.Physics.SphereCast(new Vector3(0.3f, 0.6f, -20f), 0.5f, new Vector3(0f, dip, 1f), out var hit, maxDistance: 30f);
+
+        Assert.Equal(hits, found);
+        if (hits)
+            Assert.Equal(distance, hit.Distance, 5e-3f);
+    }
+
     [Fact]
     public void A_sphere_cast_passes_colliders_it_starts_in_and_misses_what_it_clears()
     {
