@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Settings;
@@ -20,6 +21,7 @@ public sealed partial class Runtime : IDisposable
 
     private readonly Dictionary<Type, object> shared = new();
     private double lastSettingsSave;
+    private PhysicsWorld? physics;
 
     public Runtime(Platform platform, Log log)
     {
@@ -53,6 +55,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The widget trees: laid out, given the input and listed for drawing each frame.</summary>
     public UISystem UI { get; }
+
+    /// <summary>Rigid bodies, colliders, triggers and queries; made on first use, so a scene without physics pays nothing.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     /// <summary>Set by the desktop backend: reads the devices into the input state at the start of a frame.</summary>
     public Action? SampleInput { get; set; }
@@ -119,6 +124,7 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
+        physics?.Dispose();
         if (Settings.IsDirty)
             Settings.Save();
     }
@@ -131,9 +137,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     // The physics world steps here, between the fixed updates and the routines waiting for the step.
-    private static void StepPhysics()
-    {
-    }
+    private void StepPhysics() => physics?.Step(Time.FixedDeltaTime);
 
     private void AutosaveSettings()
     {

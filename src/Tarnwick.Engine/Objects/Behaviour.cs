@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Engine.Objects;
@@ -83,6 +84,12 @@ public abstract class Behaviour : Component
 
     internal void RunOnDestroy() => OnDestroy();
 
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+
     protected virtual void Awake()
     {
     }
@@ -112,6 +119,21 @@ public abstract class Behaviour : Component
     }
 
     protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The first fixed step that a collider of this object (or of its rigid body) overlaps another, at least one of them a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every following fixed step while the overlap lasts.</summary>
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The step after the overlap ends, or after either collider is disabled, deactivated or destroyed.</summary>
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 }

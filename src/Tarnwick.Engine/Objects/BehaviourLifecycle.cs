@@ -78,7 +78,7 @@ internal sealed class BehaviourLifecycle
             try { behaviour.RunOnDestroy(); }
             catch (Exception e) { runtime.ReportException(e, behaviour, "OnDestroy"); }
         }
-        if (behaviour.Callbacks != BehaviourCallbacks.None)
+        if ((behaviour.Callbacks & BehaviourCallbacks.PerFrame) != 0)
         {
             Remove(fixedUpdaters, behaviour);
             Remove(updaters, behaviour);

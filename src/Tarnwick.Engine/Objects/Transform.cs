@@ -41,6 +41,9 @@ public sealed class Transform
     /// </summary>
     public long HierarchyChangeStamp => Parent is null ? changeStamp : Math.Max(changeStamp, Parent.HierarchyChangeStamp);
 
+    /// <summary>Grows whenever this transform's own local pose or parent changes, whatever its parents do.</summary>
+    internal long LocalChangeStamp => changeStamp;
+
     public Vector3 LocalPosition
     {
         get => localPosition;

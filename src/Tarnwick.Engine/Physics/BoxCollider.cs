@@ -1,0 +1,44 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, along the object's axes and scaled with it.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+    private Vector3 center;
+
+    /// <summary>The full edge lengths in the object's local space.</summary>
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            RequirePositive(value.X, nameof(Size));
+            RequirePositive(value.Y, nameof(Size));
+            RequirePositive(value.Z, nameof(Size));
+            size = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>The centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            RequireFinite(value, nameof(Center));
+            center = value;
+            Refresh();
+        }
+    }
+
+    internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
+    {
+        var scaled = size * scale;
+        var shape = new BoxShape(AtLeastSliver(scaled.X), AtLeastSliver(scaled.Y), AtLeastSliver(scaled.Z));
+        AddConvexShape(shape, center * scale, Quaternion.Identity, offset, rotation, shapes);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>A ball around <see cref="Center"/>; its radius scales with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float radius = 0.5f;
+    private Vector3 center;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            RequirePositive(value, nameof(Radius));
+            radius = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>The centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            RequireFinite(value, nameof(Center));
+            center = value;
+            Refresh();
+        }
+    }
+
+    internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
+    {
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        AddConvexShape(new SphereShape(AtLeastSliver(radius * largest)), center * scale, Quaternion.Identity, offset, rotation, shapes);
+    }
+}

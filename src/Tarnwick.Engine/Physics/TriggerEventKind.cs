@@ -1,0 +1,9 @@
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>Which trigger callback is due.</summary>
+internal enum TriggerEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
