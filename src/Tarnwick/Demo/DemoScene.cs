@@ -45,14 +45,16 @@ internal static class DemoScene
         ground.Transform.Position = new Vector3(0f, -0.1f, 10f);
         AddRenderer(ground, cube, new Material("Ground", Color.FromBytes(150, 162, 170)));
 
+        // Rows twice as wide as they are deep, centred on the view.
+        var columns = Math.Max(4, (int)MathF.Ceiling(MathF.Sqrt(boxCount * 2f)));
         for (var i = 0; i < boxCount; i++)
         {
             var box = new GameObject(runtime, $"Box{i}");
-            var row = i / 4;
-            var column = i % 4;
+            var row = i / columns;
+            var column = i % columns;
             var size = 1.2f + 0.3f * (i % 3);
             box.Transform.LocalScale = new Vector3(size);
-            box.Transform.Position = new Vector3(-4.5f + 3f * column + (row % 2) * 1.5f, size / 2f, 4f + 3f * row);
+            box.Transform.Position = new Vector3(3f * (column - (columns - 1) / 2f) + (row % 2) * 1.5f, size / 2f, 4f + 3f * row);
             box.Transform.Rotation = MathUtil.Euler(0f, 20f * i, 0f);
             AddRenderer(box, cube, new Material($"Box{i}", BoxColors[i % BoxColors.Length]));
             box.AddComponent<Spinner>().DegreesPerSecond = 15f + 10f * (i % 4);
