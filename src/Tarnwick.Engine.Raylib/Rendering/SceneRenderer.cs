@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowDistance = 100f;
     // The glow is blurred at this fraction of the screen's size: cheap, and wider for it.
     private const int GlowDownscale = 4;
+    private const float GlowStrength = 2f;
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
@@ -43,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int fogColorLocation;
     private readonly int fogDensityLocation;
     private readonly int texelStepLocation;
+    private readonly int strengthLocation;
     private RenderTexture2D glow;
     private RenderTexture2D glowBlur;
 
@@ -65,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         fogDensityLocation = RL.GetShaderLocation(lit, "fogDensity");
         blur = RL.LoadShaderFromMemory(null, ShaderSource.Read("blur.fs.glsl"));
         texelStepLocation = RL.GetShaderLocation(blur, "texelStep");
+        strengthLocation = RL.GetShaderLocation(blur, "strength");
 
         litMaterial = RL.LoadMaterialDefault();
         litMaterial.Shader = lit;
@@ -282,16 +285,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndTextureMode();
         flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
 
-        BlurPass(glow, glowBlur, new Vector2(1f / glow.Texture.Width, 0f));
-        BlurPass(glowBlur, glow, new Vector2(0f, 1f / glow.Texture.Height));
+        BlurPass(glow, glowBlur, new Vector2(1f / glow.Texture.Width, 0f), 1f);
+        BlurPass(glowBlur, glow, new Vector2(0f, 1f / glow.Texture.Height), GlowStrength);
     }
 
-    private void BlurPass(RenderTexture2D source, RenderTexture2D destination, Vector2 texelStep)
+    private void BlurPass(RenderTexture2D source, RenderTexture2D destination, Vector2 texelStep, float strength)
     {
         RL.BeginTextureMode(destination);
         RL.ClearBackground(Raylib_cs.Color.Black);
         RL.BeginShaderMode(blur);
         RL.SetShaderValue(blur, texelStepLocation, texelStep, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(blur, strengthLocation, strength, ShaderUniformDataType.Float);
         DrawWhole(source.Texture, destination.Texture.Width, destination.Texture.Height);
         RL.EndShaderMode();
         RL.EndTextureMode();
@@ -300,8 +304,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddGlow(RenderTexture2D target)
     {
         RL.BeginBlendMode(BlendMode.Additive);
-        // Twice: a bright core and a soft halo from the same blurred picture.
-        DrawWhole(glow.Texture, target.Texture.Width, target.Texture.Height);
         DrawWhole(glow.Texture, target.Texture.Width, target.Texture.Height);
         RL.EndBlendMode();
     }

@@ -6,6 +6,8 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 // One texel along the blur's axis.
 uniform vec2 texelStep;
+// Brightens the result; the last pass sets how strongly the glow shows.
+uniform float strength;
 
 out vec4 finalColor;
 
@@ -19,5 +21,5 @@ void main()
         sum += texture(texture0, fragTexCoord + texelStep * float(i) * 1.5).rgb * weights[i];
         sum += texture(texture0, fragTexCoord - texelStep * float(i) * 1.5).rgb * weights[i];
     }
-    finalColor = vec4(sum, 1.0);
+    finalColor = vec4(sum * strength, 1.0);
 }

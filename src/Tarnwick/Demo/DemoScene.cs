@@ -73,8 +73,8 @@ internal static class DemoScene
         text.Color = Color.FromBytes(40, 48, 64);
 
         var line = new GameObject(runtime, "Line").AddComponent<LineRenderer>();
-        line.StartPoint = new Vector3(-3.5f, 0.02f, 2.5f);
-        line.EndPoint = new Vector3(3.5f, 0.02f, 2.5f);
+        line.StartPoint = new Vector3(-2.4f, 3.15f, 6f);
+        line.EndPoint = new Vector3(2.4f, 3.15f, 6f);
         line.Width = 0.06f;
         line.Color = Color.FromBytes(255, 255, 255, 200);
 
