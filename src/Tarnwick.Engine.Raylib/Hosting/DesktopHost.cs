@@ -85,15 +85,18 @@ public sealed class DesktopHost : IDisposable
     }
 #pragma warning restore RS0030
 
-    /// <summary>Saves the last finished frame as a PNG file.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Saves the last finished frame, as the game's captures read it, as a PNG file.</summary>
+    public unsafe void SaveScreenshot(string path)
     {
-        var image = RL.LoadImageFromTexture(frame.Texture);
-        RL.ImageFlipVertical(ref image);
+        var picture = ReadFrame() ?? throw new InvalidOperationException("No frame has been drawn yet.");
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var saved = RL.ExportImage(image, full);
-        RL.UnloadImage(image);
+        bool saved;
+        fixed (byte* pixels = picture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            saved = RL.ExportImage(image, full);
+        }
         if (!saved)
             throw new IOException($"The screenshot cannot be written to {full}.");
     }
