@@ -1,9 +1,11 @@
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Settings;
 using Tarnwick.Engine.Timing;
+using Tarnwick.Engine.UI;
 
 namespace Tarnwick.Engine;
 
@@ -30,6 +32,8 @@ public sealed partial class Runtime : IDisposable
         Lifecycle = new BehaviourLifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Input = new InputState();
+        UI = new UISystem(this);
     }
 
     public Platform Platform { get; }
@@ -43,6 +47,12 @@ public sealed partial class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Touches, keys, axes and game buttons; the backend (or a test) feeds it.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The widget trees: laid out, given the input and listed for drawing each frame.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Set by the desktop backend: reads the devices into the input state at the start of a frame.</summary>
     public Action? SampleInput { get; set; }
@@ -60,13 +70,15 @@ public sealed partial class Runtime : IDisposable
     internal DelayedCallScheduler DelayedCalls { get; }
 
     /// <summary>
-    /// One frame: input, the fixed steps the elapsed time accumulates, update, delayed calls and routines,
+    /// One frame: input (and the widgets' clicks and drags), the fixed steps the elapsed time accumulates, update, delayed calls and routines,
     /// late update, drawing, end-of-frame routines, then destroys and a pending scene load.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
         SampleInput?.Invoke();
+        Input.StartFrame();
+        UI.ProcessInput();
 
         Lifecycle.RunStarts();
         while (Time.TryBeginFixedStep())
@@ -84,6 +96,7 @@ public sealed partial class Runtime : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.RunLateUpdates();
 
+        UI.Layout();
         Draw?.Invoke();
         Routines.ResumeEndOfFrameWaiters();
 
