@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
+using Tarnwick.Demo;
+using Canvas = Tarnwick.Engine.UI.Canvas;
+using UIFactory = Tarnwick.Engine.UI.UIFactory;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -24,6 +28,7 @@ public class DemoWindowTests
             {
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 AssertNotBlank(image);
+                AssertButtonCoversTheGlowingBar(image);
             }
             finally
             {
@@ -46,6 +51,23 @@ public class DemoWindowTests
                 colors.Add((c.R, c.G, c.B));
             }
         Assert.True(colors.Count > 200, $"Only {colors.Count} colours in the picture: nothing was drawn.");
+    }
+
+    // The button sits over the glowing bar: where both are, the picture must show the button's own colour.
+    private static void AssertButtonCoversTheGlowingBar(Image image)
+    {
+        var scale = image.Height / Canvas.ReferenceHeight;
+        var center = new Vector2(image.Width / 2f, image.Height / 2f) + new Vector2(DemoInterface.ButtonPosition.X, -DemoInterface.ButtonPosition.Y) * scale;
+        var inside = center + new Vector2(-DemoInterface.ButtonSize.X / 2f + 12f, DemoInterface.ButtonSize.Y / 2f - 12f) * scale;
+        var pixel = RL.GetImageColor(image, (int)inside.X, (int)inside.Y);
+        var button = UIFactory.ButtonColor;
+        var expected = (R: (int)(button.R * 255f + 0.5f), G: (int)(button.G * 255f + 0.5f), B: (int)(button.B * 255f + 0.5f));
+        Assert.True(Math.Abs(pixel.R - expected.R) <= 3 && Math.Abs(pixel.G - expected.G) <= 3 && Math.Abs(pixel.B - expected.B) <= 3,
+            $"At {inside} the picture shows ({pixel.R}, {pixel.G}, {pixel.B}), not the button's {expected}: the interface is not on top.");
+
+        // Just below the button the scene shows through: the bar's glow is there, far brighter in blue than the ground.
+        var below = RL.GetImageColor(image, (int)inside.X, (int)(center.Y + (DemoInterface.ButtonSize.Y / 2f + 6f) * scale));
+        Assert.True(below.B > below.R + 40, $"Below the button the picture shows ({below.R}, {below.G}, {below.B}), not the glowing bar.");
     }
 
     private static (int ExitCode, string Output) RunGame(string display, params string[] arguments)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Raylib.Audio;
 using Tarnwick.Engine.Raylib.Fonts;
+using Tarnwick.Engine.Raylib.Input;
 using Tarnwick.Engine.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -10,7 +11,8 @@ namespace Tarnwick.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs a runtime in a resizable desktop window: devices into the input state, a frame of the game, then
-/// the world, the glow and the interface drawn into one picture that goes to the screen (and to captures).
+/// the world, the glow and the interface on top drawn into one picture that goes to the screen (and to
+/// captures). Widget texts are measured with the bundled font.
 /// F11 toggles full screen.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -21,7 +23,10 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Log log;
     private readonly GameFont font;
+    private readonly GpuTextures textures = new();
     private readonly SceneRenderer scene;
+    private readonly UIRenderer ui;
+    private readonly RaylibInput input = new();
     private readonly AudioPlayer audio;
     private RenderTexture2D frame;
     private bool disposed;
@@ -47,10 +52,13 @@ public sealed class DesktopHost : IDisposable
         RL.SetTargetFPS(uncappedFrameRate ? 0 : Platform.TargetFrameRate);
 
         font = GameFont.LoadBundled();
-        scene = new SceneRenderer(font);
+        scene = new SceneRenderer(font, textures);
+        ui = new UIRenderer(font, textures);
+        Runtime.UI.TextMeasurer = new BundledTextMeasurer(font.Metrics);
         audio = new AudioPlayer();
         if (!audio.IsAvailable)
             log.Write("No sound device: the game runs silent.");
+        Runtime.SampleInput = () => input.Sample(Runtime.Input);
         Runtime.Draw = DrawFrame;
     }
 
@@ -105,6 +113,9 @@ public sealed class DesktopHost : IDisposable
     {
         EnsureFrameTarget(RL.GetRenderWidth(), RL.GetRenderHeight());
         scene.Render(Runtime, frame);
+        RL.BeginTextureMode(frame);
+        ui.Draw(Runtime, frame.Texture.Height);
+        RL.EndTextureMode();
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
         SceneRenderer.DrawWhole(frame.Texture, RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -147,6 +158,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.Dispose();
         audio.Dispose();
         scene.Dispose();
+        textures.Dispose();
         font.Dispose();
         if (frame.Id != 0)
             RL.UnloadRenderTexture(frame);

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float GlowStrength = 2f;
 
     private readonly GpuMeshes meshes = new();
-    private readonly GpuTextures textures = new();
+    private readonly GpuTextures textures;
     private readonly LabelDrawer labels;
     private readonly Shader lit;
     private readonly Shader blur;
@@ -48,8 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D glow;
     private RenderTexture2D glowBlur;
 
-    public SceneRenderer(GameFont font)
+    public SceneRenderer(GameFont font, GpuTextures textures)
     {
+        this.textures = textures;
         labels = new LabelDrawer(font);
         lit = RL.LoadShaderFromMemory(ShaderSource.Read("lit.vs.glsl"), ShaderSource.Read("lit.fs.glsl"));
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
@@ -122,7 +123,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        textures.Dispose();
         RL.UnloadShader(lit);
         RL.UnloadShader(blur);
         RL.UnloadTexture(particleDot);

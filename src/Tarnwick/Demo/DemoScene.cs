@@ -8,11 +8,12 @@ namespace Tarnwick.Demo;
 
 /// <summary>
 /// A small scene shown until the game's own scenes exist: a ground, a few lit turning boxes, a glowing bar,
-/// a label, sparkles and sparks.
+/// a label, sparkles and sparks, and an interface with a button and the two sticks.
 /// </summary>
 internal static class DemoScene
 {
     public const string Name = "Demo";
+    public const string LabelText = "Tarnwick 通信 テスト";
 
     private static readonly Color[] BoxColors =
     [
@@ -33,6 +34,7 @@ internal static class DemoScene
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 4.5f, -6f);
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 5f));
+        camera.AddComponent<DemoCameraRig>().Focus = new Vector3(0f, 0.8f, 5f);
 
         var sun = new GameObject(runtime, "Sun");
         var light = sun.AddComponent<DirectionalLight>();
@@ -68,7 +70,7 @@ internal static class DemoScene
         var label = new GameObject(runtime, "Label");
         label.Transform.Position = new Vector3(0f, 3.6f, 6f);
         var text = label.AddComponent<TextLabel>();
-        text.Text = "Tarnwick 通信 テスト";
+        text.Text = LabelText;
         text.CharacterSize = 0.6f;
         text.Color = Color.FromBytes(40, 48, 64);
 
@@ -78,8 +80,15 @@ internal static class DemoScene
         line.Width = 0.06f;
         line.Color = Color.FromBytes(255, 255, 255, 200);
 
+        ParticleSystem? sparks = null;
         for (var i = 0; i < particleSystems; i++)
-            AddParticles(runtime, i);
+        {
+            var system = AddParticles(runtime, i);
+            if (i == 1)
+                sparks = system;
+        }
+
+        DemoInterface.Build(runtime, sparks);
     }
 
     private static void AddRenderer(GameObject gameObject, Mesh mesh, Material material)
@@ -90,7 +99,7 @@ internal static class DemoScene
     }
 
     // Even systems are looping sparkles that drift up; odd ones are spark bursts that fall back.
-    private static void AddParticles(Runtime runtime, int index)
+    private static ParticleSystem AddParticles(Runtime runtime, int index)
     {
         var emitter = new GameObject(runtime, $"Particles{index}");
         emitter.Transform.Position = new Vector3(-3f + 6f * (index % 2) + 0.5f * (index / 2), 0.6f, 1.5f + 2f * (index / 2));
@@ -123,5 +132,6 @@ internal static class DemoScene
             particles.StartColor = new Color(0.6f, 0.95f, 1f);
             particles.EndColor = new Color(0.2f, 0.5f, 1f, 0f);
         }
+        return particles;
     }
 }
