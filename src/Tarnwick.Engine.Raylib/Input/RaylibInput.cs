@@ -19,7 +19,8 @@ internal sealed class RaylibInput
     // Touch points count from 1: finger 0 is the mouse.
     private const int FirstTouchFinger = 1;
 
-    private static readonly (EngineKey Engine, KeyboardKey Device)[] Keys = BuildKeys();
+    /// <summary>Which device key feeds each engine key.</summary>
+    internal static readonly (EngineKey Engine, KeyboardKey Device)[] Keys = BuildKeys();
     private readonly bool[] touchDown = new bool[InputState.MaxFingers];
 
     public void Sample(InputState input)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Raylib.Fonts;
 using Tarnwick.Engine.Rendering;
@@ -98,20 +99,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var view = ViewOf(camera);
+        var cameraTransform = camera.Transform;
+        var visible = ViewVolume.Perspective(cameraTransform.Position, cameraTransform.Rotation, camera.FieldOfView,
+            (float)target.Texture.Width / target.Texture.Height, camera.NearClip, camera.FarClip);
         var castsShadows = sun is not null && sun.Shadows;
         var lightViewProjection = Matrix4x4.Identity;
         if (castsShadows)
-            lightViewProjection = RenderShadowMap(scene, view, RaylibSpace.Direction(sun!.Transform.Forward));
+            lightViewProjection = RenderShadowMap(scene, cameraTransform.Position + cameraTransform.Forward * (ShadowExtent * 0.4f), sun!.Transform.Forward);
 
         SetFrameUniforms(settings, sun, view, castsShadows, lightViewProjection);
-        RenderGlow(scene, view, camera);
+        RenderGlow(scene, view, camera, visible);
 
         BeginTarget(target, settings.BackgroundColor);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
         BindShadowMap();
-        DrawLit(scene, transparent: false);
-        DrawLit(scene, transparent: true);
+        DrawLit(scene, visible, transparent: false);
+        DrawLit(scene, visible, transparent: true);
         UnbindShadowMap();
         DrawLabelsAndLines(scene, view);
         DrawParticles(scene, view);
@@ -155,16 +159,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    private Matrix4x4 RenderShadowMap(Renderables scene, Camera3D view, Vector3 sunDirection)
+    // The sun's view: an orthographic box round a point in front of the camera, in the engine's world.
+    private Matrix4x4 RenderShadowMap(Renderables scene, Vector3 focus, Vector3 sunDirection)
     {
         sunDirection = Vector3.Normalize(sunDirection);
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        var focus = view.Position + forward * (ShadowExtent * 0.4f);
+        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var reach = ViewVolume.Box(focus, MathUtil.LookRotation(sunDirection, up), new Vector3(ShadowExtent / 2f, ShadowExtent / 2f, ShadowDistance));
         var light = new Camera3D
         {
-            Position = focus - sunDirection * ShadowDistance,
-            Target = focus,
-            Up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY,
+            Position = RaylibSpace.Point(focus - sunDirection * ShadowDistance),
+            Target = RaylibSpace.Point(focus),
+            Up = RaylibSpace.Direction(up),
             FovY = ShadowExtent,
             Projection = CameraProjection.Orthographic,
         };
@@ -179,10 +184,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.CastShadows || renderer.Mesh is null || renderer.GameObject.Layer == Layers.UI)
+            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || renderer.GameObject.Layer == Layers.UI)
                 continue;
-            var slots = meshes.Get(renderer.Mesh);
-            var model = RaylibSpace.Model(renderer.Transform.LocalToWorld);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            if (!reach.Intersects(mesh.Bounds, localToWorld))
+                continue;
+            var slots = meshes.Get(mesh);
+            var model = RaylibSpace.Model(localToWorld);
             for (var s = 0; s < slots.Length; s++)
                 if (slots[s].VertexCount > 0)
                     RL.DrawMesh(slots[s], flatMaterial, model);
@@ -226,16 +234,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawLit(Renderables scene, bool transparent)
+    private void DrawLit(Renderables scene, in ViewVolume visible, bool transparent)
     {
         var renderers = scene.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is null || renderer.GameObject.Layer == Layers.UI)
+            if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer == Layers.UI)
                 continue;
-            var slots = meshes.Get(renderer.Mesh);
-            var model = RaylibSpace.Model(renderer.Transform.LocalToWorld);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            if (!visible.Intersects(mesh.Bounds, localToWorld))
+                continue;
+            var slots = meshes.Get(mesh);
+            var model = RaylibSpace.Model(localToWorld);
             for (var s = 0; s < slots.Length; s++)
             {
                 var material = renderer.MaterialFor(s);
@@ -258,7 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     // Emissive surfaces of the "Glow" layer, drawn alone and small, then blurred across and down.
-    private void RenderGlow(Renderables scene, Camera3D view, Camera camera)
+    private void RenderGlow(Renderables scene, Camera3D view, Camera camera, in ViewVolume visible)
     {
         RL.BeginTextureMode(glow);
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -268,10 +279,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is null || renderer.GameObject.Layer != Layers.Glow)
+            if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer != Layers.Glow)
                 continue;
-            var slots = meshes.Get(renderer.Mesh);
-            var model = RaylibSpace.Model(renderer.Transform.LocalToWorld);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            if (!visible.Intersects(mesh.Bounds, localToWorld))
+                continue;
+            var slots = meshes.Get(mesh);
+            var model = RaylibSpace.Model(localToWorld);
             for (var s = 0; s < slots.Length; s++)
             {
                 var material = renderer.MaterialFor(s);

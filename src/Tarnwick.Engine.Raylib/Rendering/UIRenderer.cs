@@ -25,6 +25,10 @@ internal sealed class UIRenderer
     {
         var graphics = runtime.UI.DrawList;
         var clipping = false;
+        var shapesTexture = RL.GetShapesTexture();
+        var shapesSource = RL.GetShapesTextureRectangle();
+        if (font.WhiteTexel is { } white)
+            RL.SetShapesTexture(font.Font.Texture, white);
         for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -57,6 +61,7 @@ internal sealed class UIRenderer
         }
         if (clipping)
             RL.EndScissorMode();
+        RL.SetShapesTexture(shapesTexture, shapesSource);
     }
 
     private void DrawImage(UIImage image, ScreenRect rect, Raylib_cs.Color color)

@@ -25,6 +25,9 @@ public sealed class Mesh
 
     public int VertexCount => positions.Length;
 
+    /// <summary>The box around the positions, in the mesh's own axes.</summary>
+    public Bounds Bounds { get; private set; }
+
     /// <summary>The number of material slots, one index list each.</summary>
     public int SubMeshCount => subMeshes.Length;
 
@@ -64,6 +67,7 @@ public sealed class Mesh
         this.subMeshes = subMeshes;
         this.normals = normals ?? FaceNormals(positions, subMeshes);
         this.uvs = uvs ?? new Vector2[positions.Length];
+        Bounds = Bounds.Around(positions);
         Version++;
     }
 
