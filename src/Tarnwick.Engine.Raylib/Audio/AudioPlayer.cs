@@ -79,7 +79,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         public Voice(AudioClip clip)
         {
             Clip = clip;
-            Stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, (uint)Math.Min(clip.Channels, 2));
+            Stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, (uint)ClipReader.OutputChannels(clip));
         }
 
         public AudioClip Clip { get; }
@@ -105,32 +105,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 Fill(source, buffer);
         }
 
-        // Nearest-sample resampling at the pitch; the clip's channels beyond two are dropped.
         private void Fill(AudioSource source, float[] buffer)
         {
-            var channels = Clip.Channels;
-            var outChannels = Math.Min(channels, 2);
-            var samples = Clip.Samples;
-            var frames = Clip.FrameCount;
-            var step = (double)source.Pitch;
-            for (var f = 0; f < StreamFrames; f++)
-            {
-                var frame = (int)cursor;
-                if (frame >= frames)
-                {
-                    if (!source.Loop)
-                    {
-                        for (var c = 0; c < outChannels; c++)
-                            buffer[f * outChannels + c] = 0f;
-                        continue;
-                    }
-                    cursor -= frames;
-                    frame = Math.Min((int)cursor, frames - 1);
-                }
-                for (var c = 0; c < outChannels; c++)
-                    buffer[f * outChannels + c] = samples[frame * channels + c];
-                cursor += step;
-            }
+            var span = buffer.AsSpan(0, StreamFrames * ClipReader.OutputChannels(Clip));
+            cursor = ClipReader.Read(Clip, cursor, source.Pitch, source.Loop, span);
             fixed (float* data = buffer)
                 RL.UpdateAudioStream(Stream, data, StreamFrames);
         }

@@ -37,6 +37,9 @@ public sealed class DesktopHost : IDisposable
     /// <param name="height">Window height in pixels.</param>
     public DesktopHost(string dataFolder, bool uncappedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
     {
+        // Raylib crashes instead of failing when a Linux desktop has no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         Directory.CreateDirectory(dataFolder);
         log = new Log(Path.Combine(dataFolder, Log.FileName), toStandardOutput: true);
         Platform = new DesktopPlatform(dataFolder, log, ReadFrame);
