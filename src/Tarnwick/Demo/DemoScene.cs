@@ -45,7 +45,8 @@ internal static class DemoScene
         var ground = new GameObject(runtime, "Ground") { Tag = "Ground" };
         ground.Transform.LocalScale = new Vector3(200f, 0.2f, 200f);
         ground.Transform.Position = new Vector3(0f, -0.1f, 10f);
-        AddRenderer(ground, cube, new Material("Ground", Color.FromBytes(150, 162, 170)));
+        // The ground only receives shadows; it would only fill the sun's depth map.
+        AddRenderer(ground, cube, new Material("Ground", Color.FromBytes(150, 162, 170))).CastShadows = false;
 
         // Rows twice as wide as they are deep, centred on the view.
         var columns = Math.Max(4, (int)MathF.Ceiling(MathF.Sqrt(boxCount * 2f)));
@@ -91,11 +92,12 @@ internal static class DemoScene
         DemoInterface.Build(runtime, sparks);
     }
 
-    private static void AddRenderer(GameObject gameObject, Mesh mesh, Material material)
+    private static MeshRenderer AddRenderer(GameObject gameObject, Mesh mesh, Material material)
     {
         var renderer = gameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return renderer;
     }
 
     // Even systems are looping sparkles that drift up; odd ones are spark bursts that fall back.
