@@ -70,8 +70,9 @@ public sealed partial class Runtime : IDisposable
     internal DelayedCallScheduler DelayedCalls { get; }
 
     /// <summary>
-    /// One frame: input (and the widgets' clicks and drags), the fixed steps the elapsed time accumulates, update, delayed calls and routines,
-    /// late update, drawing, end-of-frame routines, then destroys and a pending scene load.
+    /// One frame: input and the widgets' clicks and drags, the fixed steps the elapsed time accumulates,
+    /// update, delayed calls and routines, late update, UI layout and drawing, end-of-frame routines, then
+    /// destroys and a pending scene load.
     /// </summary>
     public void RunFrame(float realSeconds)
     {

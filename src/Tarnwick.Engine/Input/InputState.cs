@@ -11,6 +11,12 @@ namespace Tarnwick.Engine.Input;
 /// turns what was fed into this frame's view: key and button edges, touch phases, the typed characters and
 /// the wheel since the last frame. Positions are window pixels, origin bottom-left, y up.
 /// </para>
+/// <para>
+/// A desktop backend, in <see cref="Runtime.SampleInput"/>: <see cref="SetScreenSize"/> with the window
+/// size; <see cref="SetMouse"/> with y = window height − mouse y; <see cref="AddWheel"/>; <see cref="SetKey"/>
+/// for every <see cref="Key"/>; <see cref="AddTypedCharacter"/> for each character typed; the gamepad's
+/// sticks (y negated) and buttons; <see cref="SetFinger"/>/<see cref="LiftFinger"/> for a touch screen.
+/// </para>
 /// </summary>
 public sealed partial class InputState
 {
@@ -31,6 +37,7 @@ public sealed partial class InputState
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysHeldBefore = new bool[KeyCount];
     private readonly bool[] padButtonsFed = new bool[GamepadButtonCount];
+    // Indexed by GamepadAxis, which lists the sticks in the order of the named axes they drive.
     private readonly float[] padAxesFed = new float[4];
     private readonly bool[] gameButtonsHeld = new bool[GameButtonCount];
     private readonly bool[] gameButtonsHeldBefore = new bool[GameButtonCount];
@@ -41,8 +48,10 @@ public sealed partial class InputState
     private int fedFingerCount;
     private float wheelPending;
     private bool wheelConsumed;
+    // Escape pressed while a text input had the keyboard ended the edit; it is not the back key until released.
+    private bool escapeSwallowed;
 
-    public InputState()
+    internal InputState()
     {
         typedPending.Capacity = 64;
         typedThisFrame.Capacity = 64;
@@ -114,9 +123,17 @@ public sealed partial class InputState
     }
 
     /// <summary>Adds wheel steps (positive away from the player) to what the next frame reads.</summary>
-    public void AddWheel(float steps) => wheelPending += steps;
+    public void AddWheel(float steps)
+    {
+        if (float.IsFinite(steps))
+            wheelPending += steps;
+    }
 
-    /// <summary>A finger of a touch screen is down at the position (pixels, y up) until <see cref="LiftFinger"/>.</summary>
+    /// <summary>
+    /// A finger of a touch screen is down at the position (pixels, y up) until <see cref="LiftFinger"/>.
+    /// Finger <see cref="MouseFingerId"/> is the mouse's while its left button is down, and fingers 0 and 1
+    /// are a mouse pinch's while one runs.
+    /// </summary>
     public void SetFinger(int fingerId, Vector2 position)
     {
         for (var i = 0; i < fedFingerCount; i++)
@@ -151,7 +168,6 @@ public sealed partial class InputState
     }
 
     /// <summary>A gamepad stick axis in −1..1 with right and up positive (device y usually grows downwards).</summary>
-    // The four gamepad axes are stored in the order of the named axes they drive.
     public void SetGamepadAxis(GamepadAxis axis, float value) => padAxesFed[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
     public void SetGamepadButton(GamepadButton button, bool down) => padButtonsFed[(int)button] = down;
@@ -166,7 +182,9 @@ public sealed partial class InputState
         Array.Copy(gameButtonsHeld, gameButtonsHeldBefore, GameButtonCount);
         gameButtonsHeld[(int)GameButton.Ollie] = padButtonsFed[(int)GamepadButton.South];
         gameButtonsHeld[(int)GameButton.Menu] = padButtonsFed[(int)GamepadButton.Start];
-        gameButtonsHeld[(int)GameButton.Back] = padButtonsFed[(int)GamepadButton.East] || (!KeyboardCaptured && keysHeld[(int)Key.Escape]);
+        var escape = keysHeld[(int)Key.Escape];
+        escapeSwallowed = escape && (escapeSwallowed || KeyboardCaptured);
+        gameButtonsHeld[(int)GameButton.Back] = padButtonsFed[(int)GamepadButton.East] || (escape && !escapeSwallowed);
 
         typedThisFrame.Clear();
         typedThisFrame.AddRange(CollectionsMarshal.AsSpan(typedPending));

@@ -48,7 +48,4 @@ public sealed class Label : Graphic
             }
         }
     }
-
-    /// <summary>The number of lines of the text.</summary>
-    public int LineCount => text.AsSpan().Count('\n') + 1;
 }

@@ -10,8 +10,6 @@ public sealed class UIEvent
 {
     private Action[] listeners = [];
 
-    public int ListenerCount => listeners.Length;
-
     public void AddListener(Action listener) => listeners = [.. listeners, listener];
 
     public void RemoveListener(Action listener)

@@ -7,8 +7,6 @@ public sealed class UIEvent<T>
 {
     private Action<T>[] listeners = [];
 
-    public int ListenerCount => listeners.Length;
-
     public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
 
     public void RemoveListener(Action<T> listener)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.UI;
 
@@ -136,7 +137,7 @@ public class LayoutTests
         Assert.Equal(6 * 20f, label.PreferredWidth, 3);
     }
 
-    private sealed class Mover : Objects.Behaviour
+    private sealed class Mover : Behaviour
     {
         protected override void Update() => GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300f, 0f);
     }

@@ -22,6 +22,8 @@ public class PointerTests
         ui.Press(inside);
         Assert.True(button.IsPressed);
         Assert.Equal(0, clicks);
+        // Held down, the button's own image is drawn darker.
+        Assert.Equal(0.95f * 0.8f, button.GetComponent<Image>()!.DrawColor.R, 4);
         ui.Release();
         Assert.Equal(1, clicks);
 
@@ -56,6 +58,25 @@ public class PointerTests
         ui.Tap(below);
 
         Assert.Equal(new[] { "above", "below" }, log);
+    }
+
+    [Fact]
+    public void A_canvas_drawn_later_is_hit_first_and_a_nested_canvas_is_part_of_its_parent()
+    {
+        using var ui = new UIFixture();
+        var dialog = UIFactory.CreateCanvas(ui.Runtime, "Dialog", sortOrder: 5);
+        var ok = UIFactory.CreateButton(dialog.Transform, "Ok", new Vector2(200f, 100f), "OK");
+        var under = UIFactory.CreateButton(ui.Root, "Under", new Vector2(200f, 100f), "under");
+        var nested = UIFactory.CreateCanvas(ui.Runtime, "Nested");
+        nested.Transform.SetParent(under.Transform, worldPositionStays: false);
+        nested.RectTransform.Stretch();
+        var badge = UIFactory.CreateImage(nested.Transform, "Badge", new Vector2(20f), Color.Red);
+        badge.RectTransform.SetAnchors(Vector2.One);
+        ui.Frame();
+
+        Assert.Same(ok, ui.Runtime.UI.ElementAt(UIFixture.CenterOf(under)));
+        Assert.Equal(under.ScreenRect.XMax, badge.ScreenRect.Center.X, 3);
+        Assert.Single(ui.Runtime.UI.DrawList, g => g == badge);
     }
 
     [Fact]

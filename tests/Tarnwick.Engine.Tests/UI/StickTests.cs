@@ -72,6 +72,9 @@ public class StickTests
         Assert.Equal(value, ui.Input.GetAxis(axis));
         var knob = (axis.EndsWith("Ollie", StringComparison.Ordinal) ? ollie : push).Knob!.AnchoredPosition;
         Assert.Equal(value * 100f, axis.StartsWith('H') ? knob.X : knob.Y);
+        // The sticks' own fingers set nothing; the keys drive the axes beside them.
+        Assert.Equal(Vector2.Zero, push.Value);
+        Assert.Equal(Vector2.Zero, ollie.Value);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.UI;
 
 namespace Tarnwick.Engine.Tests.UI;
@@ -25,7 +26,7 @@ public sealed class UIFixture : IDisposable
 
     public Canvas Canvas { get; }
 
-    public Objects.Transform Root => Canvas.Transform;
+    public Transform Root => Canvas.Transform;
 
     public void Frame(int count = 1) => Host.RunFrames(count);
 
