@@ -16,8 +16,8 @@ namespace Tarnwick.Engine.Raylib.Input;
 internal sealed class RaylibInput
 {
     private const int Gamepad = 0;
-    // Touch points count from 1: finger 0 is the mouse.
-    private const int FirstTouchFinger = 1;
+    // Touch points count from 2: fingers 0 and 1 are the mouse's and its pinch's.
+    private const int FirstTouchFinger = 2;
 
     /// <summary>Which device key feeds each engine key.</summary>
     internal static readonly (EngineKey Engine, KeyboardKey Device)[] Keys = BuildKeys();

@@ -83,7 +83,7 @@ internal sealed class UIRenderer
             return;
         var size = label.ScreenFontSize;
         var alignment = label.Alignment;
-        var height = label.LineCount * size;
+        var height = (text.Count('\n') + 1) * size;
         var top = alignment switch
         {
             TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.Y,
