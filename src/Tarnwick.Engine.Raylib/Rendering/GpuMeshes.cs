@@ -57,8 +57,9 @@ internal sealed class GpuMeshes : IDisposable
                     gpu.Normals[3 * i] = n.X;
                     gpu.Normals[3 * i + 1] = n.Y;
                     gpu.Normals[3 * i + 2] = n.Z;
-                    gpu.TexCoords[2 * i] = uvs[vertex].X;
-                    gpu.TexCoords[2 * i + 1] = uvs[vertex].Y;
+                    var uv = RaylibSpace.TextureCoordinate(uvs[vertex]);
+                    gpu.TexCoords[2 * i] = uv.X;
+                    gpu.TexCoords[2 * i + 1] = uv.Y;
                 }
                 RL.UploadMesh(&gpu, false);
             }

@@ -15,6 +15,9 @@ internal static class RaylibSpace
 
     public static Vector3 Direction(Vector3 world) => new(world.X, world.Y, -world.Z);
 
+    /// <summary>Engine texture coordinates start at a picture's bottom-left corner; Raylib's at the top row it uploads first.</summary>
+    public static Vector2 TextureCoordinate(Vector2 uv) => new(uv.X, 1f - uv.Y);
+
     /// <summary>
     /// An engine local-to-world matrix (System.Numerics, row vectors) as the model matrix Raylib takes
     /// for vertices already mirrored with <see cref="Point"/>: mirrored on both sides, then transposed into

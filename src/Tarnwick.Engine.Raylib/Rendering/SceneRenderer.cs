@@ -360,8 +360,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var label = labelList[i];
             if (label.Text.Length == 0)
                 continue;
-            var height = label.CharacterSize * label.Transform.LossyScale.Y;
-            labels.Draw(label.Text, RaylibSpace.Point(label.Transform.Position), MathF.Abs(height), right, up, label.Color.ToRaylib());
+            var height = MathF.Abs(label.CharacterSize * label.Transform.LossyScale.Y);
+            // A scale of 0 hides a label (name tags shrink to nothing far away).
+            if (height <= 0f)
+                continue;
+            labels.Draw(label.Text, RaylibSpace.Point(label.Transform.Position), height, right, up, label.Color.ToRaylib());
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

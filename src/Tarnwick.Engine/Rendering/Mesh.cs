@@ -4,8 +4,9 @@ namespace Tarnwick.Engine.Rendering;
 
 /// <summary>
 /// Triangles with per-vertex positions, normals and texture coordinates, and one index list per material
-/// slot. Front faces wind clockwise seen from outside, in the world's left-handed axes. The backend uploads
-/// the mesh again whenever <see cref="Version"/> changes.
+/// slot. Front faces wind clockwise seen from outside, in the world's left-handed axes; texture coordinate
+/// (0, 0) is a texture's bottom-left corner and (1, 1) its top-right. The backend uploads the mesh again
+/// whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Mesh
 {

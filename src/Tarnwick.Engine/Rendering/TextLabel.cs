@@ -2,7 +2,10 @@ using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Rendering;
 
-/// <summary>A line of text in the world at its object's position, always drawn facing the camera.</summary>
+/// <summary>
+/// A line of text in the world, centred on its object's position and always drawn facing the camera whatever the
+/// object's rotation. Its height is <see cref="CharacterSize"/> times the object's y scale; a scale of 0 hides it.
+/// </summary>
 public sealed class TextLabel : Behaviour
 {
     public string Text { get; set; } = "";
