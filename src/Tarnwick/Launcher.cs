@@ -1,6 +1,7 @@
 using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Raylib.Fonts;
 using Tarnwick.Engine.Raylib.Hosting;
 
 namespace Tarnwick;
@@ -23,6 +24,8 @@ internal static class Launcher
     {
         using var host = new HeadlessHost(dataFolder);
         var runtime = host.Runtime;
+        // The font's metrics need no window, so widgets lay out exactly as on the desktop.
+        runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
         LoadFirstScene(runtime);
         var frames = options.Frames ?? DefaultHeadlessFrames;
         for (var i = 0; i < frames && !host.Platform.QuitRequested; i++)

@@ -69,8 +69,6 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopPlatform Platform { get; }
 
-    internal GameFont Font => font;
-
     /// <summary>Wall-clock seconds from the end of the frame before to the end of the last frame.</summary>
     public double LastFrameSeconds { get; private set; }
 
