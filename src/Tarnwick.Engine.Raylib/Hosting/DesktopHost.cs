@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly UIRenderer ui;
     private readonly RaylibInput input = new();
     private readonly AudioPlayer audio;
+    private readonly bool uncappedFrameRate;
+    private int appliedFrameRate = -1;
     private RenderTexture2D frame;
     private bool disposed;
 
@@ -52,7 +54,8 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("The window cannot be opened (is there a display?).");
         // Escape is the game's back key, never a silent exit.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(uncappedFrameRate ? 0 : Platform.TargetFrameRate);
+        this.uncappedFrameRate = uncappedFrameRate;
+        ApplyTargetFrameRate();
 
         font = GameFont.LoadBundled();
         scene = new SceneRenderer(font, textures);
@@ -85,8 +88,9 @@ public sealed class DesktopHost : IDisposable
                 break;
             if (RL.IsKeyPressed(KeyboardKey.F11))
                 RL.ToggleBorderlessWindowed();
+            ApplyTargetFrameRate();
             // The first frame has no frame before it; it counts as one frame at the target rate.
-            var seconds = timer.IsRunning ? timer.Elapsed.TotalSeconds : 1.0 / Platform.TargetFrameRate;
+            var seconds = timer.IsRunning ? timer.Elapsed.TotalSeconds : 1.0 / Math.Max(1, Platform.TargetFrameRate);
             timer.Restart();
             Runtime.RunFrame((float)seconds);
             LastFrameSeconds = timer.Elapsed.TotalSeconds;
@@ -108,6 +112,16 @@ public sealed class DesktopHost : IDisposable
         }
         if (!saved)
             throw new IOException($"The screenshot cannot be written to {full}.");
+    }
+
+    // The game may change its target frame rate at any time; Raylib paces the frames to it.
+    private void ApplyTargetFrameRate()
+    {
+        var rate = uncappedFrameRate ? 0 : Math.Max(0, Platform.TargetFrameRate);
+        if (rate == appliedFrameRate)
+            return;
+        RL.SetTargetFPS(rate);
+        appliedFrameRate = rate;
     }
 
     private void DrawFrame()
