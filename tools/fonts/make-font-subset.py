@@ -46,6 +46,8 @@ def main():
     subsetter = subset.Subsetter(options)
     subsetter.populate(unicodes=codepoints)
     subsetter.subset(font)
+    # Keep the source's timestamp, so the same inputs always give the same file.
+    font.recalcTimestamp = False
     font.save(str(TARGET))
     print(f"{TARGET}: {len(codepoints)} characters, {TARGET.stat().st_size} bytes")
 
