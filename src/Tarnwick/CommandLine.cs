@@ -3,12 +3,13 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
+          --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --help            show this text
         """;
@@ -43,10 +44,23 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { DataFolder = args[++i] };
                     break;
+                case "--screenshot":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--screenshot needs a file name.";
+                        return false;
+                    }
+                    options = options with { Screenshot = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs the window; it cannot be combined with --headless.";
+            return false;
         }
         return true;
     }

@@ -1,5 +1,8 @@
 using Tarnwick.Demo;
+using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Raylib.Fonts;
+using Tarnwick.Engine.Raylib.Hosting;
 
 namespace Tarnwick;
 
@@ -7,25 +10,59 @@ namespace Tarnwick;
 internal static class Launcher
 {
     private const int DefaultHeadlessFrames = 120;
+    private const int DefaultScreenshotFrames = 60;
 
     public static int Run(CommandLine options)
     {
         if (options.Help)
             return ShowUsage(null);
-
         var dataFolder = DataFolder.Resolve(options.DataFolder);
+        return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
+    }
+
+    private static int RunHeadless(CommandLine options, string dataFolder)
+    {
         using var host = new HeadlessHost(dataFolder);
         var runtime = host.Runtime;
-        if (!options.Headless)
-            runtime.Log.Write("The desktop window is not built yet; running the headless demo scene instead.");
-        DemoScene.Register(runtime);
-        runtime.Scenes.LoadScene(DemoScene.Name);
-
+        // The font's metrics need no window, so widgets lay out exactly as on the desktop.
+        runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
+        LoadFirstScene(runtime);
         var frames = options.Frames ?? DefaultHeadlessFrames;
         for (var i = 0; i < frames && !host.Platform.QuitRequested; i++)
             host.RunFrame(HeadlessHost.DefaultFrameSeconds);
         runtime.Log.Write($"Headless run finished: {runtime.Time.FrameCount} frames, {runtime.Time.FixedStepCount} fixed steps, data in {dataFolder}.");
         return 0;
+    }
+
+    private static int RunDesktop(CommandLine options, string dataFolder)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(dataFolder);
+        }
+        catch (InvalidOperationException e)
+        {
+            return ShowUsage($"{e.Message} Use --headless to run without a window.");
+        }
+        using (host)
+        {
+            LoadFirstScene(host.Runtime);
+            var frames = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
+            host.Run(frames);
+            if (options.Screenshot is not null)
+            {
+                host.SaveScreenshot(options.Screenshot);
+                host.Runtime.Log.Write($"Screenshot saved to {Path.GetFullPath(options.Screenshot)} after {host.Runtime.Time.FrameCount} frames.");
+            }
+        }
+        return 0;
+    }
+
+    private static void LoadFirstScene(Runtime runtime)
+    {
+        DemoScene.Register(runtime);
+        runtime.Scenes.LoadScene(DemoScene.Name);
     }
 
 #pragma warning disable RS0030 // Usage goes to the terminal before any runtime or log exists.

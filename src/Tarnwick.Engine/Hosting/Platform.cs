@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Hosting;
 
@@ -33,6 +34,9 @@ public abstract class Platform
     public DateTime LocalNow => UtcNow.ToLocalTime();
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The last finished frame as a picture (opaque RGB, rows from the top); null where nothing is drawn, as headless.</summary>
+    public virtual Texture? ReadScreen() => null;
 
     /// <summary>Opens an http or https address in the browser; any other text is refused.</summary>
     public bool OpenUrl(string address)

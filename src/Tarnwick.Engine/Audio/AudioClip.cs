@@ -1,0 +1,32 @@
+namespace Tarnwick.Engine.Audio;
+
+/// <summary>A sound in memory: PCM samples in -1..1, interleaved by channel.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int sampleRate, int channels, float[] samples)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (samples.Length % channels != 0)
+            throw new ArgumentException($"Clip '{name}' has {samples.Length} samples, not a whole number of {channels}-channel frames.", nameof(samples));
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Samples = samples;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    public int Channels { get; }
+
+    public float[] Samples { get; }
+
+    /// <summary>Samples per channel.</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+}

@@ -1,0 +1,26 @@
+namespace Tarnwick.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Parses_TheWindowScreenshotAndHeadlessOptions()
+    {
+        Assert.True(CommandLine.TryParse(["--screenshot", "out.png", "--frames", "12", "--data", "d"], out var options, out _));
+        Assert.Equal(new CommandLine(false, 12, "d", false, "out.png"), options);
+
+        Assert.True(CommandLine.TryParse(["--headless"], out options, out _));
+        Assert.True(options.Headless);
+        Assert.Null(options.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--screenshot needs a file name.", "--screenshot")]
+    [InlineData("--screenshot needs the window; it cannot be combined with --headless.", "--headless", "--screenshot", "a.png")]
+    [InlineData("--frames needs a positive whole number.", "--frames", "0")]
+    [InlineData("Unknown option '--fast'.", "--fast")]
+    public void Refuses_BadOptions_WithAClearMessage(string message, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Equal(message, error);
+    }
+}
