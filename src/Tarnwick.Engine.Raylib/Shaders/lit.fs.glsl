@@ -27,7 +27,7 @@ float sunVisibility(float facing)
     if (shadowsEnabled == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     // Steep faces need more bias against acne; a 3 x 3 filter softens the edge.
-    float bias = mix(0.0015, 0.0004, facing);
+    float bias = mix(0.005, 0.0005, facing);
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
         for (int y = -1; y <= 1; y++)
