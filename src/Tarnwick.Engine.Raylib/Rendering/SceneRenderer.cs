@@ -268,18 +268,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    // Emissive surfaces of the "Glow" layer, drawn alone and small, then blurred across and down.
+    // Emissive surfaces of the "Glow" layer, drawn small, then blurred across and down. Everything else is
+    // drawn black first, so a glowing rail behind a box is hidden by the box instead of shining through it.
     private void RenderGlow(Renderables scene, Camera3D view, Camera camera, in ViewVolume visible)
     {
         RL.BeginTextureMode(glow);
         RL.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
+        DrawGlowPass(scene, visible, glowing: false);
+        DrawGlowPass(scene, visible, glowing: true);
+        RL.EndMode3D();
+        RL.EndTextureMode();
+        flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+
+        BlurPass(glow, glowBlur, new Vector2(1f / glow.Texture.Width, 0f), 1f);
+        BlurPass(glowBlur, glow, new Vector2(0f, 1f / glow.Texture.Height), GlowStrength);
+    }
+
+    private void DrawGlowPass(Renderables scene, in ViewVolume visible, bool glowing)
+    {
         var renderers = scene.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer != Layers.Glow)
+            if (renderer.Mesh is not { } mesh || (renderer.GameObject.Layer == Layers.Glow) != glowing)
                 continue;
             var localToWorld = renderer.Transform.LocalToWorld;
             if (!visible.Intersects(mesh.Bounds, localToWorld))
@@ -291,16 +304,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var material = renderer.MaterialFor(s);
                 if (slots[s].VertexCount == 0 || material is null)
                     continue;
-                flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Emission.WithAlpha(1f).ToRaylib();
+                flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = glowing ? material.Emission.WithAlpha(1f).ToRaylib() : Raylib_cs.Color.Black;
                 RL.DrawMesh(slots[s], flatMaterial, model);
             }
         }
-        RL.EndMode3D();
-        RL.EndTextureMode();
-        flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-
-        BlurPass(glow, glowBlur, new Vector2(1f / glow.Texture.Width, 0f), 1f);
-        BlurPass(glowBlur, glow, new Vector2(0f, 1f / glow.Texture.Height), GlowStrength);
     }
 
     private void BlurPass(RenderTexture2D source, RenderTexture2D destination, Vector2 texelStep, float strength)
