@@ -47,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int texelStepLocation;
     private readonly int strengthLocation;
     private RenderTexture2D glow;
+    private readonly List<SeenSphere> glowSpheres = new();
     private RenderTexture2D glowBlur;
 
     public SceneRenderer(GameFont font, GpuTextures textures)
@@ -108,7 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightViewProjection = RenderShadowMap(scene, cameraTransform.Position + cameraTransform.Forward * (ShadowExtent * 0.4f), sun!.Transform.Forward);
 
         SetFrameUniforms(settings, sun, view, castsShadows, lightViewProjection);
-        RenderGlow(scene, view, camera, visible);
+        var glows = RenderGlow(scene, view, camera, visible);
 
         BeginTarget(target, settings.BackgroundColor);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -120,7 +121,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLabelsAndLines(scene, view);
         DrawParticles(scene, view);
         RL.EndMode3D();
-        AddGlow(target);
+        if (glows)
+            AddGlow(target);
         RL.EndTextureMode();
     }
 
@@ -268,25 +270,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    // Emissive surfaces of the "Glow" layer, drawn small, then blurred across and down. Everything else is
-    // drawn black first, so a glowing rail behind a box is hidden by the box instead of shining through it.
-    private void RenderGlow(Renderables scene, Camera3D view, Camera camera, in ViewVolume visible)
+    // Emissive surfaces of the "Glow" layer, drawn small, then blurred across and down. Surfaces that may
+    // stand between the eye and a glowing one are drawn black first, so a rail behind a box does not shine
+    // through it; the others are left out, which keeps the pass to a few draw calls.
+    private bool RenderGlow(Renderables scene, Camera3D view, Camera camera, in ViewVolume visible)
     {
+        var eye = camera.Transform.Position;
+        CollectSeenSpheres(scene, visible, eye);
         RL.BeginTextureMode(glow);
         RL.ClearBackground(Raylib_cs.Color.Black);
+        if (glowSpheres.Count == 0)
+        {
+            RL.EndTextureMode();
+            return false;
+        }
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
-        DrawGlowPass(scene, visible, glowing: false);
-        DrawGlowPass(scene, visible, glowing: true);
+        DrawGlowPass(scene, visible, eye, glowing: false);
+        DrawGlowPass(scene, visible, eye, glowing: true);
         RL.EndMode3D();
         RL.EndTextureMode();
         flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
 
         BlurPass(glow, glowBlur, new Vector2(1f / glow.Texture.Width, 0f), 1f);
         BlurPass(glowBlur, glow, new Vector2(0f, 1f / glow.Texture.Height), GlowStrength);
+        return true;
     }
 
-    private void DrawGlowPass(Renderables scene, in ViewVolume visible, bool glowing)
+    private void CollectSeenSpheres(Renderables scene, in ViewVolume visible, Vector3 eye)
+    {
+        glowSpheres.Clear();
+        var renderers = scene.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer != Layers.Glow)
+                continue;
+            var localToWorld = renderer.Transform.LocalToWorld;
+            if (visible.Intersects(mesh.Bounds, localToWorld))
+                glowSpheres.Add(SeenSphere.Seen(eye, ViewVolume.BoundingSphere(mesh.Bounds, localToWorld)));
+        }
+    }
+
+    private bool MayHideGlow(Vector3 eye, (Vector3 Center, float Radius) sphere)
+    {
+        var seen = SeenSphere.Seen(eye, sphere);
+        for (var i = 0; i < glowSpheres.Count; i++)
+            if (seen.MayCover(glowSpheres[i]))
+                return true;
+        return false;
+    }
+
+    private void DrawGlowPass(Renderables scene, in ViewVolume visible, Vector3 eye, bool glowing)
     {
         var renderers = scene.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -296,6 +331,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var localToWorld = renderer.Transform.LocalToWorld;
             if (!visible.Intersects(mesh.Bounds, localToWorld))
+                continue;
+            if (!glowing && !MayHideGlow(eye, ViewVolume.BoundingSphere(mesh.Bounds, localToWorld)))
                 continue;
             var slots = meshes.Get(mesh);
             var model = RaylibSpace.Model(localToWorld);

@@ -64,9 +64,16 @@ internal readonly struct ViewVolume
     /// <summary>Whether any of a mesh placed by a local-to-world matrix may be inside (tested by the sphere around its bounds).</summary>
     public bool Intersects(in Bounds bounds, in Matrix4x4 localToWorld)
     {
+        var (center, radius) = BoundingSphere(bounds, localToWorld);
+        return Intersects(center, radius);
+    }
+
+    /// <summary>The world-space sphere around a mesh's bounds placed by a local-to-world matrix.</summary>
+    public static (Vector3 Center, float Radius) BoundingSphere(in Bounds bounds, in Matrix4x4 localToWorld)
+    {
         var center = Vector3.Transform(bounds.Center, localToWorld);
         var scale = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
             MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(), new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()));
-        return Intersects(center, bounds.Extents.Length() * scale);
+        return (center, bounds.Extents.Length() * scale);
     }
 }
