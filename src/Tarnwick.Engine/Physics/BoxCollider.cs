@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Tarnwick.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, along the object's axes and scaled with it.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : ConvexCollider
 {
     private Vector3 size = Vector3.One;
-    private Vector3 center;
 
     /// <summary>The full edge lengths in the object's local space.</summary>
     public Vector3 Size
@@ -23,22 +22,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            RequireFinite(value, nameof(Center));
-            center = value;
-            Refresh();
-        }
-    }
-
     internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
     {
         var scaled = size * scale;
         var shape = new BoxShape(AtLeastSliver(scaled.X), AtLeastSliver(scaled.Y), AtLeastSliver(scaled.Z));
-        AddConvexShape(shape, center * scale, Quaternion.Identity, offset, rotation, shapes);
+        AddConvexShape(shape, Center * scale, Quaternion.Identity, offset, rotation, shapes);
     }
 }

@@ -7,11 +7,10 @@ namespace Tarnwick.Engine.Physics;
 /// A capsule around <see cref="Center"/>: <see cref="Height"/> from end to end along <see cref="Direction"/>,
 /// caps included. The height scales with that axis, the radius with the larger of the other two.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : ConvexCollider
 {
     private float radius = 0.5f;
     private float height = 2f;
-    private Vector3 center;
     private CapsuleAxis direction = CapsuleAxis.Y;
 
     public float Radius
@@ -33,18 +32,6 @@ public sealed class CapsuleCollider : Collider
         {
             RequirePositive(value, nameof(Height));
             height = value;
-            Refresh();
-        }
-    }
-
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            RequireFinite(value, nameof(Center));
-            center = value;
             Refresh();
         }
     }
@@ -73,6 +60,6 @@ public sealed class CapsuleCollider : Collider
         };
         var scaledRadius = AtLeastSliver(radius * acrossScale);
         var cylinder = MathF.Max(height * axisScale - 2f * scaledRadius, 0f);
-        AddConvexShape(new CapsuleShape(scaledRadius, cylinder), center * scale, axis, offset, rotation, shapes);
+        AddConvexShape(new CapsuleShape(scaledRadius, cylinder), Center * scale, axis, offset, rotation, shapes);
     }
 }

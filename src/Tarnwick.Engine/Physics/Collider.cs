@@ -67,12 +67,6 @@ public abstract class Collider : Behaviour
             Runtime.Physics.Rebuild(this);
     }
 
-    private protected void AddConvexShape(RigidBodyShape inner, Vector3 scaledCentre, Quaternion axis, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
-    {
-        var translation = offset + Vector3.Transform(scaledCentre, rotation);
-        shapes.Add(new ColliderShape(this, inner, translation.ToJitter(), (rotation * axis).ToJitterMatrix()));
-    }
-
     private protected static void RequirePositive(float value, string name)
     {
         if (!(value > 0f) || !float.IsFinite(value))

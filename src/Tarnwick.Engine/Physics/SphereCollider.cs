@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Tarnwick.Engine.Physics;
 
 /// <summary>A ball around <see cref="Center"/>; its radius scales with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : ConvexCollider
 {
     private float radius = 0.5f;
-    private Vector3 center;
 
     public float Radius
     {
@@ -20,21 +19,9 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            RequireFinite(value, nameof(Center));
-            center = value;
-            Refresh();
-        }
-    }
-
     internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
     {
         var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        AddConvexShape(new SphereShape(AtLeastSliver(radius * largest)), center * scale, Quaternion.Identity, offset, rotation, shapes);
+        AddConvexShape(new SphereShape(AtLeastSliver(radius * largest)), Center * scale, Quaternion.Identity, offset, rotation, shapes);
     }
 }
