@@ -54,7 +54,17 @@ public sealed partial class Quillstore
     }
 
     /// <summary>Deletes the entry under exactly <paramref name="fieldName"/>, leaving prefixed keys alone.</summary>
-    public void RemoveComboField(string fieldName)
+    public void RemoveComboField(string fieldName) => RemoveComboFieldFrom(settings, fieldName);
+
+    /// <summary>Deletes every stored setting, the game's own plain keys included.</summary>
+    public void RemoveAllFields() => RemoveAllFieldsFrom(settings);
+
+    internal static string PrefixedKey(string prefix, string fieldName) =>
+        string.Format(CultureInfo.InvariantCulture, STR_PrefixFormat, prefix, fieldName);
+
+    internal static string ComponentKey(int component, string fieldName) => PrefixedKey(vectorPrefixes[component], fieldName);
+
+    internal static void RemoveComboFieldFrom(StoredSettings settings, string fieldName)
     {
         if (!settings.HasKey(fieldName))
             return;
@@ -62,17 +72,11 @@ public sealed partial class Quillstore
         settings.Save();
     }
 
-    /// <summary>Deletes every stored setting, the game's own plain keys included.</summary>
-    public void RemoveAllFields()
+    internal static void RemoveAllFieldsFrom(StoredSettings settings)
     {
         settings.DeleteAll();
         settings.Save();
     }
-
-    internal static string PrefixedKey(string prefix, string fieldName) =>
-        string.Format(CultureInfo.InvariantCulture, STR_PrefixFormat, prefix, fieldName);
-
-    internal static string ComponentKey(int component, string fieldName) => PrefixedKey(vectorPrefixes[component], fieldName);
 
     internal static void RemoveFieldFrom(StoredSettings settings, string fieldName)
     {

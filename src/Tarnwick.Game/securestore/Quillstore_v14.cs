@@ -72,20 +72,10 @@ public sealed partial class Quillstore_v14
         settings.Save();
     }
 
-    public void RemoveComboField(string fieldName)
-    {
-        if (!settings.HasKey(fieldName))
-            return;
-        settings.DeleteKey(fieldName);
-        settings.Save();
-    }
+    public void RemoveComboField(string fieldName) => Quillstore.RemoveComboFieldFrom(settings, fieldName);
 
     /// <summary>Deletes every stored setting; a failed save is logged by the settings and otherwise ignored.</summary>
-    public void RemoveAllFields()
-    {
-        settings.DeleteAll();
-        settings.Save();
-    }
+    public void RemoveAllFields() => Quillstore.RemoveAllFieldsFrom(settings);
 
     private RijndaelCrypt Cipher => crypt ?? throw new InvalidOperationException("The previous-generation store has no key; call Setup or ChangeDBKey first.");
 
