@@ -29,6 +29,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LabelDrawer labels;
     private readonly Shader lit;
     private readonly Shader blur;
+    private readonly Shader shadowShader;
+    private readonly RMaterial shadowMaterial;
+    // Shadow casters grouped by mesh, reused every frame; the list keeps the groups of this frame in order.
+    private readonly Dictionary<Tarnwick.Engine.Rendering.Mesh, MeshInstances> shadowCasters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshInstances> shadowCastersInUse = new();
     private readonly RMaterial litMaterial;
     private readonly RMaterial flatMaterial;
     private readonly RenderTexture2D shadowMap;
@@ -75,6 +80,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litMaterial = RL.LoadMaterialDefault();
         litMaterial.Shader = lit;
         flatMaterial = RL.LoadMaterialDefault();
+        shadowShader = RL.LoadShaderFromMemory(ShaderSource.Read("shadow.vs.glsl"), ShaderSource.Read("shadow.fs.glsl"));
+        shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shadowShader, "instanceTransform");
+        shadowMaterial = RL.LoadMaterialDefault();
+        shadowMaterial.Shader = shadowShader;
         shadowMap = LoadShadowMap(ShadowMapSize);
 
         var dot = RL.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
@@ -130,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         RL.UnloadShader(lit);
+        RL.UnloadShader(shadowShader);
         RL.UnloadShader(blur);
         RL.UnloadTexture(particleDot);
         Rlgl.UnloadFramebuffer(shadowMap.Id);
@@ -182,20 +192,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.BeginMode3D(light);
         var lightView = Rlgl.GetMatrixModelview();
         var lightProjection = Rlgl.GetMatrixProjection();
-        var renderers = scene.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        GatherShadowCasters(scene, reach);
+        foreach (var group in shadowCastersInUse)
         {
-            var renderer = renderers[i];
-            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || renderer.GameObject.Layer == Layers.UI)
-                continue;
-            var localToWorld = renderer.Transform.LocalToWorld;
-            if (!reach.Intersects(mesh.Bounds, localToWorld))
-                continue;
-            var slots = meshes.Get(mesh);
-            var model = RaylibSpace.Model(localToWorld);
+            var slots = meshes.Get(group.Mesh);
             for (var s = 0; s < slots.Length; s++)
                 if (slots[s].VertexCount > 0)
-                    RL.DrawMesh(slots[s], flatMaterial, model);
+                    RL.DrawMeshInstanced(slots[s], shadowMaterial, group.Transforms, group.Count);
         }
         RL.EndMode3D();
         RL.EndTextureMode();
@@ -234,6 +237,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(10);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void GatherShadowCasters(Renderables scene, in ViewVolume reach)
+    {
+        foreach (var group in shadowCastersInUse)
+            group.Clear();
+        shadowCastersInUse.Clear();
+        var renderers = scene.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || renderer.GameObject.Layer == Layers.UI)
+                continue;
+            var localToWorld = renderer.Transform.LocalToWorld;
+            if (!reach.Intersects(mesh.Bounds, localToWorld))
+                continue;
+            if (!shadowCasters.TryGetValue(mesh, out var group))
+            {
+                group = new MeshInstances(mesh);
+                shadowCasters[mesh] = group;
+            }
+            if (group.Count == 0)
+                shadowCastersInUse.Add(group);
+            group.Add(RaylibSpace.Model(localToWorld));
+        }
     }
 
     private void DrawLit(Renderables scene, in ViewVolume visible, bool transparent)
