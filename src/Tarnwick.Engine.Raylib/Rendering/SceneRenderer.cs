@@ -53,6 +53,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int strengthLocation;
     private RenderTexture2D glow;
     private readonly List<SeenSphere> glowSpheres = new();
+    // The renderers the camera sees, culled and placed once a frame for the glow and lit passes.
+    private readonly List<VisibleRenderer> visibleRenderers = new();
     private RenderTexture2D glowBlur;
 
     public SceneRenderer(GameFont font, GpuTextures textures)
@@ -118,14 +120,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightViewProjection = RenderShadowMap(scene, cameraTransform.Position + cameraTransform.Forward * (ShadowExtent * 0.4f), sun!.Transform.Forward);
 
         SetFrameUniforms(settings, sun, view, castsShadows, lightViewProjection);
-        var glows = RenderGlow(scene, view, camera, visible);
+        GatherVisible(scene, visible, cameraTransform.Position);
+        var glows = RenderGlow(view, camera);
 
         BeginTarget(target, settings.BackgroundColor);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
         BindShadowMap();
-        DrawLit(scene, visible, transparent: false);
-        DrawLit(scene, visible, transparent: true);
+        DrawLit(transparent: false);
+        DrawLit(transparent: true);
         UnbindShadowMap();
         DrawLabelsAndLines(scene, view);
         DrawParticles(scene, view);
@@ -264,8 +267,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawLit(Renderables scene, in ViewVolume visible, bool transparent)
+    private void GatherVisible(Renderables scene, in ViewVolume visible, Vector3 eye)
     {
+        visibleRenderers.Clear();
         var renderers = scene.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -273,17 +277,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer == Layers.UI)
                 continue;
             var localToWorld = renderer.Transform.LocalToWorld;
-            if (!visible.Intersects(mesh.Bounds, localToWorld))
+            var sphere = ViewVolume.BoundingSphere(mesh.Bounds, localToWorld);
+            if (!visible.Intersects(sphere.Center, sphere.Radius))
                 continue;
-            var slots = meshes.Get(mesh);
-            var model = RaylibSpace.Model(localToWorld);
+            visibleRenderers.Add(new VisibleRenderer(renderer, mesh, RaylibSpace.Model(localToWorld), SeenSphere.Seen(eye, sphere), renderer.GameObject.Layer == Layers.Glow));
+        }
+    }
+
+    private void DrawLit(bool transparent)
+    {
+        foreach (var item in visibleRenderers)
+        {
+            var slots = meshes.Get(item.Mesh);
             for (var s = 0; s < slots.Length; s++)
             {
-                var material = renderer.MaterialFor(s);
+                var material = item.Renderer.MaterialFor(s);
                 if (slots[s].VertexCount == 0 || material is null || material.IsTransparent != transparent)
                     continue;
                 Apply(material);
-                RL.DrawMesh(slots[s], litMaterial, model);
+                RL.DrawMesh(slots[s], litMaterial, item.Model);
             }
         }
     }
@@ -301,10 +313,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Emissive surfaces of the "Glow" layer, drawn small, then blurred across and down. Surfaces that may
     // stand between the eye and a glowing one are drawn black first, so a rail behind a box does not shine
     // through it; the others are left out, which keeps the pass to a few draw calls.
-    private bool RenderGlow(Renderables scene, Camera3D view, Camera camera, in ViewVolume visible)
+    private bool RenderGlow(Camera3D view, Camera camera)
     {
-        var eye = camera.Transform.Position;
-        CollectSeenSpheres(scene, visible, eye);
+        glowSpheres.Clear();
+        foreach (var item in visibleRenderers)
+            if (item.Glowing)
+                glowSpheres.Add(item.Seen);
         RL.BeginTextureMode(glow);
         RL.ClearBackground(Raylib_cs.Color.Black);
         if (glowSpheres.Count == 0)
@@ -314,8 +328,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
-        DrawGlowPass(scene, visible, eye, glowing: false);
-        DrawGlowPass(scene, visible, eye, glowing: true);
+        DrawGlowPass(glowing: false);
+        DrawGlowPass(glowing: true);
         RL.EndMode3D();
         RL.EndTextureMode();
         flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -325,52 +339,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void CollectSeenSpheres(Renderables scene, in ViewVolume visible, Vector3 eye)
+    private bool MayHideGlow(in SeenSphere seen)
     {
-        glowSpheres.Clear();
-        var renderers = scene.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh || renderer.GameObject.Layer != Layers.Glow)
-                continue;
-            var localToWorld = renderer.Transform.LocalToWorld;
-            if (visible.Intersects(mesh.Bounds, localToWorld))
-                glowSpheres.Add(SeenSphere.Seen(eye, ViewVolume.BoundingSphere(mesh.Bounds, localToWorld)));
-        }
-    }
-
-    private bool MayHideGlow(Vector3 eye, (Vector3 Center, float Radius) sphere)
-    {
-        var seen = SeenSphere.Seen(eye, sphere);
         for (var i = 0; i < glowSpheres.Count; i++)
             if (seen.MayCover(glowSpheres[i]))
                 return true;
         return false;
     }
 
-    private void DrawGlowPass(Renderables scene, in ViewVolume visible, Vector3 eye, bool glowing)
+    private void DrawGlowPass(bool glowing)
     {
-        var renderers = scene.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var item in visibleRenderers)
         {
-            var renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh || (renderer.GameObject.Layer == Layers.Glow) != glowing)
+            if (item.Glowing != glowing || (!glowing && !MayHideGlow(item.Seen)))
                 continue;
-            var localToWorld = renderer.Transform.LocalToWorld;
-            if (!visible.Intersects(mesh.Bounds, localToWorld))
-                continue;
-            if (!glowing && !MayHideGlow(eye, ViewVolume.BoundingSphere(mesh.Bounds, localToWorld)))
-                continue;
-            var slots = meshes.Get(mesh);
-            var model = RaylibSpace.Model(localToWorld);
+            var slots = meshes.Get(item.Mesh);
             for (var s = 0; s < slots.Length; s++)
             {
-                var material = renderer.MaterialFor(s);
+                var material = item.Renderer.MaterialFor(s);
                 if (slots[s].VertexCount == 0 || material is null)
                     continue;
                 flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = glowing ? material.Emission.WithAlpha(1f).ToRaylib() : Raylib_cs.Color.Black;
-                RL.DrawMesh(slots[s], flatMaterial, model);
+                RL.DrawMesh(slots[s], flatMaterial, item.Model);
             }
         }
     }
