@@ -34,6 +34,7 @@ public sealed partial class Runtime : IDisposable
         Lifecycle = new BehaviourLifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        MainThread = new MainThreadQueue(this);
         Input = new InputState();
         UI = new UISystem(this);
     }
@@ -49,6 +50,9 @@ public sealed partial class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Actions other threads post for the main thread (answers of online requests); run once a frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Touches, keys, axes and game buttons; the backend (or a test) feeds it.</summary>
     public InputState Input { get; }
@@ -76,7 +80,7 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// One frame: input and the widgets' clicks and drags, the fixed steps the elapsed time accumulates,
-    /// update, delayed calls and routines, late update, UI layout and drawing, end-of-frame routines, then
+    /// update, delayed calls, actions posted from other threads and routines, late update, UI layout and drawing, end-of-frame routines, then
     /// destroys and a pending scene load.
     /// </summary>
     public void RunFrame(float realSeconds)
@@ -98,6 +102,7 @@ public sealed partial class Runtime : IDisposable
 
         Lifecycle.RunUpdates();
         DelayedCalls.RunDue();
+        MainThread.RunPending();
         Routines.ResumeFrameWaiters();
         Lifecycle.RunLateUpdates();
 
