@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Rendering;
+
 namespace Tarnwick.Engine.Hosting;
 
 /// <summary>
@@ -26,6 +28,11 @@ public sealed class HeadlessPlatform : Platform
     public override DateTime UtcNow => utcNow;
 
     public IReadOnlyList<Uri> OpenedAddresses => openedAddresses;
+
+    /// <summary>What <see cref="ReadScreen"/> returns: nothing is drawn headless, so a test sets the picture.</summary>
+    public Texture? Screen { get; set; }
+
+    public override Texture? ReadScreen() => Screen;
 
     public void SetUtcNow(DateTime value) => utcNow = DateTime.SpecifyKind(value, DateTimeKind.Utc);
 

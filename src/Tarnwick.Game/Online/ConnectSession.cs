@@ -29,4 +29,7 @@ public sealed class ConnectSession
 
     /// <summary>Set once this launch's log-in has run, whatever its result, so it runs once per launch.</summary>
     public bool LoginStarted { get; set; }
+
+    /// <summary>The launch's log-in has completed; null while it has not ended (or not started).</summary>
+    public bool? LoginSucceeded { get; set; }
 }
