@@ -1,0 +1,219 @@
+using Tarnwick.Game.Platform;
+using Tarnwick.Services.Rooms;
+
+namespace Tarnwick.Services.Client.Rooms;
+
+// Applying what the service sends, and reporting it to the game.
+public sealed partial class RoomClient
+{
+    private readonly List<RoomValue> arguments = new();
+    private readonly RoomState received = new();
+
+    internal bool IsIn(ClientRoom candidate) => State == RoomClientState.InRoom && room == candidate;
+
+    private void Apply(byte[] frame)
+    {
+        try
+        {
+            var reader = new RoomFrameReader(frame);
+            var op = reader.Op();
+            if (op == RoomOp.Goodbye)
+            {
+                var cause = (RoomDisconnectCause)reader.Byte();
+                transport!.Close();
+                EndConnection(cause);
+            }
+            else if (State == RoomClientState.InRoom && room is not null)
+                ApplyInRoom(room, op, ref reader);
+            else
+                ApplyOutsideRoom(op, ref reader);
+        }
+        catch (MalformedFrameException)
+        {
+            transport!.Close();
+            EndConnection(RoomDisconnectCause.ConnectionLost);
+        }
+    }
+
+    private void ApplyOutsideRoom(RoomOp op, ref RoomFrameReader reader)
+    {
+        switch (op)
+        {
+            case RoomOp.Welcome:
+                UserId = reader.Text();
+                State = RoomClientState.InLobby;
+                Report(callbacks => callbacks.OnJoinedLobby());
+                break;
+            case RoomOp.RoomList:
+                var rooms = ReadRoomList(ref reader);
+                roomList = rooms;
+                Report(callbacks => callbacks.OnRoomListUpdate(rooms));
+                break;
+            case RoomOp.Joined when State == RoomClientState.Joining:
+                ApplyJoined(ref reader);
+                break;
+            case RoomOp.JoinFailed when State == RoomClientState.Joining:
+                var name = reader.Text();
+                var error = (RoomJoinError)reader.Byte();
+                State = RoomClientState.InLobby;
+                Report(callbacks => callbacks.OnJoinRoomFailed(name, error));
+                break;
+            case RoomOp.LeftRoom when State == RoomClientState.Leaving:
+                State = RoomClientState.InLobby;
+                Report(callbacks => callbacks.OnLeftRoom());
+                break;
+        }
+        // Anything else is the rest of a room this client has already left.
+    }
+
+    private void ApplyInRoom(ClientRoom current, RoomOp op, ref RoomFrameReader reader)
+    {
+        switch (op)
+        {
+            case RoomOp.PlayerJoined:
+                var player = new RoomPlayer(reader.Int(), reader.Text(), reader.Text());
+                current.PlayerList.Add(player);
+                Report(callbacks => callbacks.OnPlayerEntered(player));
+                break;
+            case RoomOp.PlayerLeft:
+                ApplyPlayerLeft(current, reader.Int());
+                break;
+            case RoomOp.PropertiesChanged:
+                var changes = new Dictionary<string, RoomValue>(StringComparer.Ordinal);
+                var count = reader.Byte();
+                for (var i = 0; i < count; i++)
+                {
+                    var key = reader.Text();
+                    var value = reader.Value();
+                    changes[key] = value;
+                    current.PropertyTable[key] = value;
+                }
+                Report(callbacks => callbacks.OnRoomPropertiesChanged(changes));
+                break;
+            case RoomOp.RoomClosed:
+                current.IsOpen = false;
+                break;
+            case RoomOp.Instantiated:
+                ApplyInstantiated(current, ref reader);
+                break;
+            case RoomOp.InstantiateRefused:
+                if (current.Find(reader.Int()) is { IsConfirmed: false } refused)
+                {
+                    current.Remove(refused);
+                    Report(callbacks => callbacks.OnInstantiateRefused(refused));
+                }
+                break;
+            case RoomOp.CallFrom:
+                ApplyCall(current, ref reader);
+                break;
+            case RoomOp.StateFrom:
+                ApplyStates(current, ref reader);
+                break;
+            case RoomOp.RoomList:
+                roomList = ReadRoomList(ref reader);
+                break;
+        }
+    }
+
+    private void ApplyJoined(ref RoomFrameReader reader)
+    {
+        var joined = new ClientRoom(this, reader.Text(), reader.Int(), reader.Byte(), reader.Bool(), reader.Bool(), reader.Byte());
+        var playerCount = reader.Byte();
+        for (var i = 0; i < playerCount; i++)
+            joined.PlayerList.Add(new RoomPlayer(reader.Int(), reader.Text(), reader.Text()));
+        var propertyCount = reader.Byte();
+        for (var i = 0; i < propertyCount; i++)
+            joined.PropertyTable[reader.Text()] = reader.Value();
+        var viewCount = reader.Int();
+        var existing = new List<ClientView>();
+        for (var i = 0; i < viewCount; i++)
+            existing.Add(joined.AddConfirmed(reader.Int(), reader.Int(), reader.Text(), reader.Vector(), reader.Rotation()));
+        room = joined;
+        State = RoomClientState.InRoom;
+        stateClock = 0f;
+        Report(callbacks => callbacks.OnJoinedRoom());
+        foreach (var view in existing)
+            Report(callbacks => callbacks.OnInstantiate(view));
+    }
+
+    /// <summary>
+    /// The master's hand-over is reported before the departure, so a new master already knows it is one
+    /// when it handles the player who left.
+    /// </summary>
+    private void ApplyPlayerLeft(ClientRoom current, int actorNumber)
+    {
+        var index = current.PlayerList.FindIndex(player => player.ActorNumber == actorNumber);
+        if (index < 0)
+            return;
+        var leaver = current.PlayerList[index];
+        current.PlayerList.RemoveAt(index);
+        if (!current.KeepObjectsOfLeavers)
+        {
+            foreach (var view in current.ViewsOf(actorNumber))
+            {
+                current.Remove(view);
+                Report(callbacks => callbacks.OnDestroy(view));
+            }
+        }
+        if (index == 0)
+        {
+            var master = current.PlayerList[0];
+            Report(callbacks => callbacks.OnMasterClientSwitched(master));
+        }
+        Report(callbacks => callbacks.OnPlayerLeft(leaver));
+    }
+
+    private void ApplyInstantiated(ClientRoom current, ref RoomFrameReader reader)
+    {
+        var viewId = reader.Int();
+        var owner = reader.Int();
+        var template = reader.Text();
+        var position = reader.Vector();
+        var rotation = reader.Rotation();
+        if (current.Find(viewId) is { } known)
+        {
+            if (!known.IsConfirmed)
+                current.Confirm(known);
+            return;
+        }
+        var view = current.AddConfirmed(viewId, owner, template, position, rotation);
+        Report(callbacks => callbacks.OnInstantiate(view));
+    }
+
+    private void ApplyCall(ClientRoom current, ref RoomFrameReader reader)
+    {
+        var sender = reader.Int();
+        var view = current.Find(reader.Int());
+        var method = reader.Text();
+        var count = reader.Byte();
+        arguments.Clear();
+        for (var i = 0; i < count; i++)
+            arguments.Add(reader.Value());
+        view?.Handler?.OnRemoteCall(method, arguments.ToArray(), sender);
+    }
+
+    private void ApplyStates(ClientRoom current, ref RoomFrameReader reader)
+    {
+        reader.Int();
+        var count = reader.Byte();
+        for (var i = 0; i < count; i++)
+        {
+            var view = current.Find(reader.Int());
+            var values = reader.Byte();
+            received.Clear();
+            for (var v = 0; v < values; v++)
+                received.Add(reader.Value());
+            if (view is { IsMine: false, Handler: { } handler })
+                handler.ReadState(received);
+        }
+    }
+
+    private static List<RoomInfo> ReadRoomList(ref RoomFrameReader reader)
+    {
+        var count = reader.Int();
+        var rooms = new List<RoomInfo>(Math.Min(count, 1024));
+        for (var i = 0; i < count; i++)
+            rooms.Add(new RoomInfo(reader.Text(), reader.Bool(), reader.Byte(), reader.Byte()));
+        return rooms;
+    }
+}

@@ -1,0 +1,232 @@
+using Tarnwick.Game.Platform;
+using Tarnwick.Services.Rooms;
+
+namespace Tarnwick.Services.Client.Rooms;
+
+/// <summary>
+/// The game's room client over any transport. Everything runs on the thread that calls <see cref="Pump"/>:
+/// frames received are applied and reported there, owned objects give their state there at the room's
+/// send rate, and frames go out paced below the service's limit so a busy game is slowed, never cut off.
+/// </summary>
+public sealed partial class RoomClient : IRoomClient
+{
+    // Kept under the service's limit of 100, with room for timing jitter on the way.
+    private const int MaxFramesPerSecond = 80;
+    private const double PingAfterSeconds = 1.0;
+    private const float StateInterval = 1f / RoomLimits.StateSendRate;
+
+    private readonly Func<IRoomTransport> openTransport;
+    private readonly RoomFrameWriter writer = new();
+    private readonly Queue<byte[]> outgoing = new();
+    private readonly Queue<Action<IRoomCallbacks>> deferred = new();
+    private IRoomTransport? transport;
+    private RateWindow? pacer;
+    private long lastSent;
+    private float stateClock;
+    private ClientRoom? room;
+    private IReadOnlyList<RoomInfo> roomList = [];
+
+    private RoomClient(Func<IRoomTransport> openTransport)
+    {
+        this.openTransport = openTransport;
+    }
+
+    /// <summary>A client of an in-process service, playing as <paramref name="userId"/>.</summary>
+    public static RoomClient Embedded(EmbeddedRoomHost host, string userId) =>
+        new(() => new EmbeddedRoomTransport(host, userId));
+
+    /// <summary>A client of the server's room endpoint (ws://host:port/rooms), proving itself with a session token.</summary>
+    public static RoomClient OverWebSocket(Uri endpoint, string sessionToken) =>
+        new(() => new WebSocketRoomTransport(endpoint, sessionToken));
+
+    public RoomClientState State { get; private set; } = RoomClientState.Initial;
+
+    public string PlayerName { get; set; } = "";
+
+    /// <summary>The account the service knows this client as, once in the lobby.</summary>
+    public string UserId { get; private set; } = "";
+
+    public IRoomCallbacks? Callbacks { get; set; }
+
+    public IReadOnlyList<RoomInfo> RoomList => roomList;
+
+    public IRoom? Room => State == RoomClientState.InRoom ? room : null;
+
+    public void Connect(string gameVersion)
+    {
+        if (State is not (RoomClientState.Initial or RoomClientState.Disconnected))
+            throw new InvalidOperationException($"Already {State}.");
+        transport = openTransport();
+        pacer = new RateWindow(MaxFramesPerSecond, transport.Clock.TimestampFrequency);
+        outgoing.Clear();
+        roomList = [];
+        State = RoomClientState.Connecting;
+        Send(writer.Start(RoomOp.Hello).Text(gameVersion).ToArray());
+    }
+
+    public void CreateRoom(string name, RoomOptions options)
+    {
+        RequireLobby();
+        if (options.MaxPlayers is < 1 or > RoomLimits.MaxPlayers || options.MaxObjects is < 0 or > byte.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(options), options, "Players must be 1 to 10 and objects 0 to 255.");
+        State = RoomClientState.Joining;
+        Send(writer.Start(RoomOp.CreateRoom).Text(CheckedName(name)).Text(NameToSend()).Byte((byte)options.MaxPlayers)
+            .Bool(options.KeepObjectsOfLeavers).Byte((byte)options.MaxObjects).ToArray());
+    }
+
+    public void JoinRoom(string name)
+    {
+        RequireLobby();
+        State = RoomClientState.Joining;
+        Send(writer.Start(RoomOp.JoinRoom).Text(CheckedName(name)).Text(NameToSend()).ToArray());
+    }
+
+    public void LeaveRoom()
+    {
+        if (State != RoomClientState.InRoom)
+            return;
+        State = RoomClientState.Leaving;
+        room = null;
+        Send(writer.Start(RoomOp.LeaveRoom).ToArray());
+    }
+
+    public void Disconnect()
+    {
+        if (transport is null || State is RoomClientState.Disconnected or RoomClientState.Initial)
+            return;
+        if (State == RoomClientState.InRoom)
+            Send(writer.Start(RoomOp.LeaveRoom).ToArray());
+        FlushAll();
+        transport.Close();
+        EndConnection(RoomDisconnectCause.ClientRequest);
+    }
+
+    public void Pump(float deltaSeconds)
+    {
+        while (deferred.TryDequeue(out var report))
+            Report(report);
+        if (transport is null || State == RoomClientState.Disconnected)
+            return;
+        transport.Advance(deltaSeconds);
+        while (State != RoomClientState.Disconnected && transport.TryReceive(out var frame))
+            Apply(frame);
+        if (State != RoomClientState.Disconnected && transport.IsClosed)
+            EndConnection(transport.CloseCause);
+        if (State == RoomClientState.Disconnected)
+        {
+            while (deferred.TryDequeue(out var report))
+                Report(report);
+            return;
+        }
+        StreamStates(deltaSeconds);
+        Flush();
+        if (outgoing.Count == 0 && transport.Clock.GetElapsedTime(lastSent).TotalSeconds >= PingAfterSeconds)
+            Send(writer.Start(RoomOp.Ping).ToArray());
+    }
+
+    internal void SendCall(ClientView view, string method, RoomValue[] arguments)
+    {
+        if (room is null || view.Room != room || State != RoomClientState.InRoom)
+            return;
+        if (!view.IsMine && !room.IsMaster)
+            throw new InvalidOperationException($"View {view.ViewId} is not this client's to call on.");
+        if (arguments.Length > RoomLimits.MaxCallArguments)
+            throw new ArgumentException($"At most {RoomLimits.MaxCallArguments} arguments.", nameof(arguments));
+        writer.Start(RoomOp.Call).Int(view.ViewId).Text(CheckedName(method)).Byte((byte)arguments.Length);
+        foreach (var argument in arguments)
+            writer.Value(argument);
+        Send(writer.ToArray());
+    }
+
+    internal void SendInstantiate(ClientView view)
+    {
+        Send(writer.Start(RoomOp.Instantiate).Int(view.ViewId).Bool(view.IsRoomObject).Text(CheckedName(view.TemplateName))
+            .Vector(view.Position).Rotation(view.Rotation).ToArray());
+    }
+
+    internal void SendProperties(IReadOnlyDictionary<string, RoomValue> changes)
+    {
+        foreach (var batch in changes.Chunk(32))
+        {
+            writer.Start(RoomOp.SetProperties).Byte((byte)batch.Length);
+            foreach (var (key, value) in batch)
+                writer.Text(CheckedName(key)).Value(value);
+            Send(writer.ToArray());
+        }
+    }
+
+    internal void SendClose() => Send(writer.Start(RoomOp.CloseRoom).ToArray());
+
+    private void StreamStates(float deltaSeconds)
+    {
+        if (State != RoomClientState.InRoom || room is null)
+            return;
+        stateClock += deltaSeconds;
+        if (stateClock < StateInterval)
+            return;
+        // A long frame sends once, not a burst of catch-up states.
+        stateClock = stateClock >= 2 * StateInterval ? 0f : stateClock - StateInterval;
+        var frame = room.WriteStates(writer);
+        if (frame is not null)
+            Send(frame);
+    }
+
+    private void Send(byte[] frame)
+    {
+        outgoing.Enqueue(frame);
+        Flush();
+    }
+
+    private void Flush()
+    {
+        if (transport is null)
+            return;
+        while (outgoing.Count > 0 && pacer!.TryHit(transport.Clock.GetTimestamp()))
+            SendNow(outgoing.Dequeue());
+    }
+
+    // Leaving hands every waiting frame over at once: the transport sends them before it closes.
+    private void FlushAll()
+    {
+        while (outgoing.Count > 0)
+            SendNow(outgoing.Dequeue());
+    }
+
+    private void SendNow(byte[] frame)
+    {
+        transport!.Send(frame);
+        lastSent = transport.Clock.GetTimestamp();
+    }
+
+    private void EndConnection(RoomDisconnectCause cause)
+    {
+        State = RoomClientState.Disconnected;
+        room = null;
+        outgoing.Clear();
+        deferred.Enqueue(callbacks => callbacks.OnDisconnected(cause));
+    }
+
+    private void Report(Action<IRoomCallbacks> report)
+    {
+        if (Callbacks is { } callbacks)
+            report(callbacks);
+    }
+
+    private void RequireLobby()
+    {
+        if (State != RoomClientState.InLobby)
+            throw new InvalidOperationException($"Rooms are entered from the lobby, not while {State}.");
+    }
+
+    private string NameToSend()
+    {
+        var name = string.IsNullOrEmpty(PlayerName) ? "Guest" : PlayerName;
+        return name.Length <= RoomLimits.MaxNameLength ? name : name[..RoomLimits.MaxNameLength];
+    }
+
+    private static string CheckedName(string name) =>
+        name.Length is > 0 and <= RoomLimits.MaxNameLength
+            ? name
+            : throw new ArgumentException($"A name must be 1 to {RoomLimits.MaxNameLength} characters: '{name}'.", nameof(name));
+
+}

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Tarnwick.Game.Platform;
+using Tarnwick.Services.Rooms;
+
+namespace Tarnwick.Services.Client.Rooms;
+
+/// <summary>
+/// Frames over one WebSocket, one binary message each. A background loop connects and then writes what
+/// the game queued; another reads into a queue the game's pump empties. The session token goes in the
+/// upgrade request, so the server can refuse the connection before it is one.
+/// </summary>
+internal sealed class WebSocketRoomTransport : IRoomTransport
+{
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly ClientWebSocket socket = new();
+    private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<byte[]> inbox = new();
+    private readonly CancellationTokenSource abort = new();
+    private volatile bool ended;
+    private volatile RoomDisconnectCause cause = RoomDisconnectCause.ConnectionLost;
+
+    public WebSocketRoomTransport(Uri endpoint, string sessionToken)
+    {
+        socket.Options.SetRequestHeader("Authorization", "Bearer " + sessionToken);
+        socket.Options.CollectHttpResponseDetails = true;
+        _ = RunAsync(endpoint);
+    }
+
+    public TimeProvider Clock => TimeProvider.System;
+
+    public bool IsClosed => ended && inbox.IsEmpty;
+
+    public RoomDisconnectCause CloseCause => cause;
+
+    public void Send(byte[] frame) => outgoing.Writer.TryWrite(frame);
+
+    public bool TryReceive(out byte[] frame) => inbox.TryDequeue(out frame!);
+
+    public void Advance(float deltaSeconds)
+    {
+    }
+
+    public void Close() => outgoing.Writer.TryComplete();
+
+    private async Task RunAsync(Uri endpoint)
+    {
+        try
+        {
+            using (var connectTimeout = CancellationTokenSource.CreateLinkedTokenSource(abort.Token))
+            {
+                connectTimeout.CancelAfter(ConnectTimeout);
+                await socket.ConnectAsync(endpoint, connectTimeout.Token).ConfigureAwait(false);
+            }
+            var reading = ReceiveLoopAsync();
+            await SendLoopAsync().ConfigureAwait(false);
+            await reading.ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException or HttpRequestException)
+        {
+            if (socket.HttpStatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden)
+                cause = RoomDisconnectCause.NotAuthorized;
+        }
+        finally
+        {
+            ended = true;
+            abort.Cancel();
+            socket.Dispose();
+        }
+    }
+
+    private async Task SendLoopAsync()
+    {
+        await foreach (var frame in outgoing.Reader.ReadAllAsync(abort.Token).ConfigureAwait(false))
+            await socket.SendAsync(frame, WebSocketMessageType.Binary, true, abort.Token).ConfigureAwait(false);
+        // Everything queued is out: say goodbye and let the reading loop see the server's close.
+        using var closing = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        closing.CancelAfter(TimeSpan.FromSeconds(2));
+        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", closing.Token).ConfigureAwait(false);
+    }
+
+    private async Task ReceiveLoopAsync()
+    {
+        var buffer = new byte[64 * 1024];
+        var message = new MemoryStream();
+        try
+        {
+            while (true)
+            {
+                var result = await socket.ReceiveAsync(buffer, abort.Token).ConfigureAwait(false);
+                if (result.MessageType == WebSocketMessageType.Close)
+                    break;
+                message.Write(buffer, 0, result.Count);
+                if (message.Length > RoomProtocol.MaxServiceFrameBytes)
+                    break;
+                if (!result.EndOfMessage)
+                    continue;
+                inbox.Enqueue(message.ToArray());
+                message.SetLength(0);
+            }
+        }
+        finally
+        {
+            // Reading is over, so writing is too: unblock a send loop still waiting for frames.
+            outgoing.Writer.TryComplete();
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tarnwick.Services.Rooms;
+
+internal enum PeerStage
+{
+    AwaitingHello,
+    Lobby,
+    InRoom,
+    Gone,
+}

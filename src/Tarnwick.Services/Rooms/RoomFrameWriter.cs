@@ -1,0 +1,89 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text;
+using Tarnwick.Game.Platform;
+
+namespace Tarnwick.Services.Rooms;
+
+/// <summary>
+/// Builds one frame: integers and floats little-endian, texts as a 16-bit byte count and UTF-8, typed
+/// values as their kind byte and the value. One writer is reused for many frames.
+/// </summary>
+internal sealed class RoomFrameWriter
+{
+    private byte[] buffer = new byte[256];
+
+    public int Length { get; private set; }
+
+    public RoomFrameWriter Start(RoomOp op)
+    {
+        Length = 0;
+        return Byte((byte)op);
+    }
+
+    public RoomFrameWriter Byte(byte value)
+    {
+        Reserve(1)[0] = value;
+        return this;
+    }
+
+    public RoomFrameWriter Bool(bool value) => Byte(value ? (byte)1 : (byte)0);
+
+    public RoomFrameWriter Int(int value)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
+        return this;
+    }
+
+    public RoomFrameWriter Float(float value)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), value);
+        return this;
+    }
+
+    public RoomFrameWriter Text(string value)
+    {
+        var count = Encoding.UTF8.GetByteCount(value);
+        if (count > RoomProtocol.MaxTextBytes)
+            throw new ArgumentException($"A text of {count} bytes is longer than a frame carries.", nameof(value));
+        BinaryPrimitives.WriteUInt16LittleEndian(Reserve(2), (ushort)count);
+        Encoding.UTF8.GetBytes(value, Reserve(count));
+        return this;
+    }
+
+    public RoomFrameWriter Value(RoomValue value)
+    {
+        Byte((byte)value.Kind);
+        return value.Kind switch
+        {
+            RoomValueKind.Text => Text(value.AsText()),
+            RoomValueKind.Int => Int(value.AsInt()),
+            RoomValueKind.Float => Float(value.AsFloat()),
+            _ => Bool(value.AsBool()),
+        };
+    }
+
+    public RoomFrameWriter Vector(Vector3 value) => Float(value.X).Float(value.Y).Float(value.Z);
+
+    public RoomFrameWriter Rotation(Quaternion value) => Float(value.X).Float(value.Y).Float(value.Z).Float(value.W);
+
+    public RoomFrameWriter Bytes(ReadOnlySpan<byte> bytes)
+    {
+        bytes.CopyTo(Reserve(bytes.Length));
+        return this;
+    }
+
+    /// <summary>Overwrites a byte written earlier, for counts known only at the end.</summary>
+    public void PatchByte(int position, byte value) => buffer[position] = value;
+
+    public byte[] ToArray() => buffer.AsSpan(0, Length).ToArray();
+
+    private Span<byte> Reserve(int count)
+    {
+        if (Length + count > buffer.Length)
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, Length + count));
+        var span = buffer.AsSpan(Length, count);
+        Length += count;
+        return span;
+    }
+}
