@@ -1,0 +1,12 @@
+namespace Tarnwick.Game.Camera;
+
+public sealed partial class CameraController
+{
+    private void SkateFollow()
+    {
+    }
+
+    private void GachaOrbit()
+    {
+    }
+}
