@@ -1,9 +1,47 @@
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.Skater;
 
 /// <summary>The trigger of a warp gate: sends a skater to its target, or through the park's warp pairs.</summary>
 public sealed class WarpCol : Behaviour
 {
+    /// <summary>Seconds before the skater may warp again; leaving a gate takes 2 off.</summary>
+    public const float WarpBuffer = 4f;
+
     public Transform? ToWarp;
+    public GameObject? currentSkaterGo;
+    public Skater? currentSkater;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var skater = SkaterOf(other);
+        if (skater is null || skater.TimeBufWarp > 0f)
+            return;
+        skater.TimeBufWarp = WarpBuffer;
+        if (ToWarp is not null)
+            skater.Warp(ToWarp.Position);
+        else
+            skater.SeekAndWarp(Transform.Position);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var skater = SkaterOf(other);
+        if (skater is not null)
+            skater.TimeBufWarp -= 2f;
+    }
+
+    private Skater? SkaterOf(Collider other)
+    {
+        if (!other.CompareTag(Skater.TagSkater))
+            return null;
+        if (currentSkaterGo != other.GameObject)
+        {
+            currentSkaterGo = other.GameObject;
+            currentSkater = DB.Of(Runtime).GetSkater(other.GameObject);
+        }
+        return currentSkater;
+    }
 }
