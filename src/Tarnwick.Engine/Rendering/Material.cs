@@ -18,6 +18,9 @@ public sealed class Material
 
     public Texture? Texture { get; set; }
 
+    /// <summary>How many times the texture repeats across the surface in u and v.</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>Light the surface gives off itself; components above 1 glow brighter.</summary>
     public Color Emission { get; set; } = Color.Black;
 
