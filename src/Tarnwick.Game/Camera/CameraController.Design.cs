@@ -112,7 +112,7 @@ public sealed partial class CameraController
         return false;
     }
 
-    private Vector3 Pivot() => parkEditor?.SelectedObject is { } selected ? selected.Position : GetFrontPosition(false);
+    private Vector3 Pivot() => parkEditor?.SelectTransform is { } selected ? selected.Position : GetFrontPosition(false);
 
     private void ScaleCursor() => parkEditor?.CursorScaling(disCamFront, true);
 }

@@ -5,6 +5,8 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Park;
+using Tarnwick.Game.Skater;
 
 namespace Tarnwick.Game.Camera;
 
@@ -13,7 +15,7 @@ namespace Tarnwick.Game.Camera;
 /// skater on the menus, circling it in the trick lottery, over the park in the park editor, and at a fixed
 /// spot in a battle pause. The screens switch its mode.
 /// </summary>
-public sealed partial class CameraController : Behaviour
+public sealed partial class CameraController : Behaviour, ISkaterCamera, IParkEditorCamera
 {
     public enum ModeCamera
     {
@@ -31,7 +33,7 @@ public sealed partial class CameraController : Behaviour
     public const string GachaLocatorName = "gachaCamLocator";
     public const string GachaNLocatorName = "gachaNCamLocator";
 
-    public IEditorCursor? parkEditor;
+    public ParkEditor? parkEditor;
     public Slider? sliderH;
     public Slider? sliderV;
     public Transform? menuLocator;
@@ -88,16 +90,21 @@ public sealed partial class CameraController : Behaviour
         set => mainCam.Glow = value;
     }
 
-    /// <summary>Stores the player's skater and finds the camera points it carries, adding any it lacks.</summary>
+    /// <summary>Stores the player's skater and finds the four camera points its template carries.</summary>
     public void Init(Skater.Skater sk)
     {
         skater = sk;
-        var root = sk.Transform;
-        locator = CameraLocators.FindOrAdd(root, DefLocatorName);
-        menuLocator = CameraLocators.FindOrAdd(root, MenuLocatorName);
-        gachaLocator = CameraLocators.FindOrAdd(root, GachaLocatorName);
-        gachaNLocator = CameraLocators.FindOrAdd(root, GachaNLocatorName);
+        locator = Locator(sk, DefLocatorName);
+        menuLocator = Locator(sk, MenuLocatorName);
+        gachaLocator = Locator(sk, GachaLocatorName);
+        gachaNLocator = Locator(sk, GachaNLocatorName);
     }
+
+    public bool IsSkateMode => mode == ModeCamera.SKATE;
+
+    public bool IsGachaMode => mode == ModeCamera.GACHA;
+
+    public bool IsTabTrickMode => mode == ModeCamera.TABTRICK;
 
     public void SetMode(ModeCamera mc) => mode = mc;
 
@@ -189,6 +196,9 @@ public sealed partial class CameraController : Behaviour
         position = touch.Position;
         return true;
     }
+
+    private static Transform Locator(Skater.Skater sk, string name) =>
+        sk.Transform.FindDeep(name) ?? throw new InvalidOperationException($"The skater {sk.Name} has no camera point \"{name}\".");
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
