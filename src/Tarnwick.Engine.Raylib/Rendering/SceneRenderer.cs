@@ -121,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrameUniforms(settings, sun, view, castsShadows, lightViewProjection);
         GatherVisible(scene, visible, cameraTransform.Position);
-        var glows = RenderGlow(view, camera);
+        var glows = camera.Glow && RenderGlow(view, camera);
 
         BeginTarget(target, settings.BackgroundColor);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
