@@ -27,7 +27,7 @@ public sealed class CameraRig : IDisposable
 
     public CameraController Controller { get; }
 
-    public Skater.Skater Skater { get; }
+    public Game.Skater.Skater Skater { get; }
 
     public Transform Camera => Controller.camTra;
 
@@ -48,13 +48,13 @@ public sealed class CameraRig : IDisposable
 
     // A skater as the camera sees it: body, grind, state and the camera points, standing still; it is
     // a remote copy, so only the test moves it.
-    private static Skater.Skater MakeSkater(Runtime runtime)
+    private static Game.Skater.Skater MakeSkater(Runtime runtime)
     {
         var root = new GameObject(runtime, "Skater");
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.FreezeRotation = true;
-        var skater = root.AddComponent<Skater.Skater>();
+        var skater = root.AddComponent<Game.Skater.Skater>();
         skater.Tra = root.Transform;
         skater.Rigi = body;
         skater.grind = root.AddComponent<SkaterGrind>();
