@@ -13,6 +13,7 @@ public static class GameContent
         state.Done = true;
         JibContent.Register(runtime);
         GroundContent.Register(runtime);
+        SoundContent.Register(runtime);
     }
 
     private sealed class Registration
