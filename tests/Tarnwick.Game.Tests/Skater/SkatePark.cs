@@ -28,7 +28,8 @@ public sealed class SkatePark : IDisposable
         Skater = Db.Skaters[0];
         Place(start ?? OpenLane, heading);
         Skater.MenuToSkate();
-        Step(5);
+        // The idle clip's fade is over: ordinary requests are admitted.
+        Step(20);
     }
 
     /// <summary>A start with 100 m of flat floor ahead along −x.</summary>
