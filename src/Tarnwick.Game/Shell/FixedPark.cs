@@ -49,8 +49,8 @@ public static class FixedPark
         AddWarp(root, "warpA", WarpA);
         AddWarp(root, "warpB", WarpB);
         DB.Of(runtime).SetWarps([WarpA, WarpB]);
-        var plate = AddBox(root, "runPlate", ParkTags.RunPlate, RunPlateCentre, new Vector3(6f, 0.3f, 6f), Quaternion.Identity);
-        plate.SetActive(false);
+        // Active until the player's skater collects the run plates and hides them.
+        AddBox(root, "runPlate", ParkTags.RunPlate, RunPlateCentre, new Vector3(6f, 0.3f, 6f), Quaternion.Identity);
         return root;
     }
 
