@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? Ride = null, string? Trace = null, int? Bots = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -11,6 +11,9 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
+          --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
+          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
+          --bots N          with --ride: put N bots into the park (none without it)
           --help            show this text
         """;
 
@@ -52,10 +55,36 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { Screenshot = args[++i] };
                     break;
+                case "--ride" or "--trace":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = $"{args[i]} needs a file name.";
+                        return false;
+                    }
+                    options = args[i] == "--ride" ? options with { Ride = args[++i] } : options with { Trace = args[++i] };
+                    break;
+                case "--bots":
+                    if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var bots))
+                    {
+                        error = "--bots needs a whole number of 0 or more.";
+                        return false;
+                    }
+                    options = options with { Bots = bots };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if ((options.Ride is null) != (options.Trace is null) || (options.Bots is not null && options.Ride is null))
+        {
+            error = "--ride and --trace go together (and --bots only with them).";
+            return false;
+        }
+        if (options.Ride is not null && !options.Headless)
+        {
+            error = "--ride runs without a window; add --headless.";
+            return false;
         }
         if (options.Headless && options.Screenshot is not null)
         {

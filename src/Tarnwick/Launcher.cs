@@ -1,3 +1,4 @@
+using Tarnwick.Commands;
 using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
@@ -17,6 +18,8 @@ internal static class Launcher
         if (options.Help)
             return ShowUsage(null);
         var dataFolder = DataFolder.Resolve(options.DataFolder);
+        if (options.Ride is not null)
+            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
@@ -76,6 +79,13 @@ internal static class Launcher
         }
         Console.Out.WriteLine(CommandLine.Usage);
         return 0;
+    }
+
+    /// <summary>A command that cannot go on: its message on the error stream and the exit code.</summary>
+    public static int Fail(int exitCode, string message)
+    {
+        Console.Error.WriteLine(message);
+        return exitCode;
     }
 #pragma warning restore RS0030
 }

@@ -12,6 +12,9 @@ namespace Tarnwick.Game.Skater;
 /// </summary>
 public sealed class SkaterControls : Behaviour
 {
+    /// <summary>Reads the axes, the ollie button and the keys; a skate screen that reads them itself turns this off.</summary>
+    public bool readInput = true;
+
     private Skater? skater;
     private int lastButtonFrame = -1;
 
@@ -26,7 +29,7 @@ public sealed class SkaterControls : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Player is not { } sk)
+        if (!readInput || Player is not { } sk)
             return;
         var input = Runtime.Input;
         sk.VecPush = new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical));
@@ -44,7 +47,7 @@ public sealed class SkaterControls : Behaviour
 
     protected override void Update()
     {
-        if (Player is not { } sk)
+        if (!readInput || Player is not { } sk)
             return;
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.F) || input.GetKeyDown(Key.G) || input.GetKeyDown(Key.C) || input.GetKeyDown(Key.V))

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Shell;
+using Tarnwick.Game.Skater;
+
+namespace Tarnwick.Commands;
+
+/// <summary>
+/// --ride RIDE --trace TRACE [--bots N]: rides the solo park headless with the inputs of RIDE and writes the
+/// skater's state after every physics step to TRACE, one JSON line a step.
+/// </summary>
+internal static class RideCommand
+{
+    /// <summary>The ride's bots and spawn points come from this seed, so a ride always gives the same trace.</summary>
+    public const int RandomSeed = 20260101;
+
+    // Trick names stay readable in the trace; JSON needs only quotes, backslashes and controls escaped.
+    private static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static int Run(string ridePath, string tracePath, int bots, string dataFolder)
+    {
+        string[] text;
+        try
+        {
+            text = File.ReadAllLines(ridePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Launcher.Fail(2, $"Cannot read the ride file '{ridePath}': {e.Message}");
+        }
+        if (!RideScript.TryParse(text, out var script, out var error))
+            return Launcher.Fail(1, $"The ride file '{ridePath}' is refused. {error}");
+        StreamWriter trace;
+        try
+        {
+            trace = new StreamWriter(tracePath, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Launcher.Fail(2, $"Cannot write the trace file '{tracePath}': {e.Message}");
+        }
+        using (trace)
+        using (var host = new HeadlessHost(dataFolder, logToStandardOutput: false))
+        {
+            Ride(host, script!, bots, trace);
+        }
+        return 0;
+    }
+
+    private static void Ride(HeadlessHost host, RideScript script, int bots, StreamWriter trace)
+    {
+        var runtime = host.Runtime;
+        var db = DB.Of(runtime);
+        db.Random = new Random(RandomSeed);
+        db.IsBot = false;
+        SoloParkScene.Register(runtime);
+        runtime.Scenes.LoadScene(SoloParkScene.Name);
+        var step = runtime.Time.FixedDeltaTime;
+        // The scene loads at the end of the first frame and starts in the second, before any physics step.
+        runtime.RunFrame(0f);
+        runtime.RunFrame(0f);
+        var manager = runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
+        var skater = manager.skater!;
+        for (var i = 0; i < bots; i++)
+            manager.PutBot();
+        var hud = new RideHud();
+        skater.skeui = hud;
+        var controls = skater.GetComponent<SkaterControls>()!;
+        skater.MenuToSkate();
+        var next = 0;
+        var line = new StringBuilder(256);
+        for (var n = 0; n < script.EndStep; n++)
+        {
+            while (next < script.Lines.Count && script.Lines[next].Step == n)
+                Apply(runtime.Input, controls, script.Lines[next++]);
+            host.RunFrame(step);
+            WriteLine(line, n, skater, db, hud);
+            trace.WriteLine(line);
+        }
+    }
+
+    private static void Apply(InputState input, SkaterControls controls, RideLine line)
+    {
+        foreach (var (name, value) in line.Axes)
+            input.SetGamepadAxis(AxisOf(name), value);
+        foreach (var button in line.Release)
+        {
+            if (button == "ollie")
+                input.SetGamepadButton(GamepadButton.South, false);
+        }
+        foreach (var button in line.Press)
+        {
+            switch (button)
+            {
+                case "ollie":
+                    input.SetGamepadButton(GamepadButton.South, true);
+                    break;
+                case "return":
+                    controls.toReturn();
+                    break;
+                case "run":
+                    controls.toRun();
+                    break;
+                case "coffin":
+                    controls.toCoffin();
+                    break;
+                case "back":
+                    controls.toSkateBack();
+                    break;
+            }
+        }
+    }
+
+    private static GamepadAxis AxisOf(string name) => name switch
+    {
+        InputAxes.Horizontal => GamepadAxis.LeftX,
+        InputAxes.Vertical => GamepadAxis.LeftY,
+        InputAxes.HorizontalOllie => GamepadAxis.RightX,
+        _ => GamepadAxis.RightY,
+    };
+
+    internal static void WriteLine(StringBuilder line, int step, Skater skater, DB db, RideHud hud)
+    {
+        var p = skater.Transform.Position;
+        var v = skater.Rigi.Velocity;
+        line.Clear();
+        line.Append("{\"step\":").Append(step.ToString(CultureInfo.InvariantCulture));
+        line.Append(",\"pos\":");
+        Vector(line, p);
+        line.Append(",\"vel\":");
+        Vector(line, v);
+        line.Append(",\"yaw\":").Append(Number(skater.Transform.EulerAngles.Y));
+        line.Append(",\"state\":\"").Append(skater.CurrentState.ToString()).Append('"');
+        line.Append(",\"grind\":\"").Append(skater.grind.grindType.ToString()).Append('"');
+        line.Append(",\"sum\":").Append(Number(skater.score.Sum));
+        line.Append(",\"ex\":").Append(db.CurrentEx.ToString(CultureInfo.InvariantCulture));
+        line.Append(",\"trick\":").Append(JsonSerializer.Serialize(hud.TrickLine, TextOptions));
+        line.Append('}');
+    }
+
+    private static void Vector(StringBuilder line, Vector3 v) =>
+        line.Append('[').Append(Number(v.X)).Append(',').Append(Number(v.Y)).Append(',').Append(Number(v.Z)).Append(']');
+
+    // Shortest text that reads back as the same float.
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
