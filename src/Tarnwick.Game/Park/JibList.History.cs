@@ -31,7 +31,7 @@ public sealed partial class JibList
 
     public bool IsRedo() => cntUndo > 0;
 
-    /// <summary>The state before the newest step not yet undone, or null; a removed unit's record counts as present again.</summary>
+    /// <summary>The state before the newest step not yet undone, or null.</summary>
     public Jib? Undo()
     {
         if (cntUndo + 1 > actions.Count)
@@ -39,12 +39,11 @@ public sealed partial class JibList
         cntUndo++;
         var step = actions[actions.Count - cntUndo];
         var result = step.fromStatus;
-        if (step.toStatus.IsRemoved)
-            RaiseRemovedRecord(result.idDeploy);
+        FollowStep(result);
         return result;
     }
 
-    /// <summary>The state after the oldest undone step, or null; an added unit's record counts as present again.</summary>
+    /// <summary>The state after the oldest undone step, or null.</summary>
     public Jib? Redo()
     {
         if (cntUndo == 0)
@@ -52,14 +51,18 @@ public sealed partial class JibList
         var step = actions[actions.Count - cntUndo];
         var result = step.toStatus;
         cntUndo--;
-        if (step.fromStatus.IsRemoved)
-            RaiseRemovedRecord(result.idDeploy);
+        FollowStep(result);
         return result;
     }
 
-    private void RaiseRemovedRecord(int idd)
+    // The unit's record takes the state the editor gives the unit, so the list keeps counting what stands
+    // (an undone addition is removed again, an undone removal stands again) and the next change starts from it.
+    private void FollowStep(Jib result)
     {
-        if (FindRecord(idd) is { IsRemoved: true } record)
-            record.pos.Y += 100f;
+        if (FindRecord(result.idDeploy) is not { } record)
+            return;
+        record.pos = result.pos;
+        record.rot = result.rot;
+        record.sca = result.sca;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
@@ -28,6 +29,19 @@ public sealed partial class JibList : Component
     public List<JJ> jjList = new();
 
     public int idDepInc;
+
+    // Rotations given as Euler angles by a park text, kept while the unit's transform stays as it was put:
+    // reading them back from the rotation adds float noise, and a saved park should write back unchanged.
+    private readonly Dictionary<Transform, (Vector3 Euler, long Stamp)> givenRotations = new();
+
+    /// <summary>Remembers the Euler angles just given to a unit, to be written back as long as nothing turns it.</summary>
+    public void KeepGivenRotation(Transform unit, Vector3 euler)
+    {
+        if (euler.X is >= 0f and < 360f && euler.Y is >= 0f and < 360f && euler.Z is >= 0f and < 360f)
+            givenRotations[unit] = (euler, unit.HierarchyChangeStamp);
+        else
+            givenRotations.Remove(unit);
+    }
 
     /// <summary>Records a unit just put into the scene and returns its deploy id (a fresh one for -1).</summary>
     public int AddJib(Transform jibtra, int idp, int idd)
@@ -131,14 +145,14 @@ public sealed partial class JibList : Component
                 Jibs.RemoveAt(n);
     }
 
-    private static Jib ReadJib(Transform jibtra, int idp, int idd)
+    private Jib ReadJib(Transform jibtra, int idp, int idd)
     {
         var jib = new Jib
         {
             idPrefab = idp,
             idDeploy = idd,
             pos = jibtra.Position,
-            rot = jibtra.EulerAngles,
+            rot = givenRotations.TryGetValue(jibtra, out var given) && given.Stamp == jibtra.HierarchyChangeStamp ? given.Euler : jibtra.EulerAngles,
             sca = jibtra.LocalScale,
         };
         var slots = GetMatIdsByTra(jibtra);
@@ -150,9 +164,9 @@ public sealed partial class JibList : Component
     }
 
     private static bool IsSame(Jib a, Jib b) =>
-        System.Numerics.Vector3.DistanceSquared(a.pos, b.pos) < SameVectorTolerance
-        && System.Numerics.Vector3.DistanceSquared(a.rot, b.rot) < SameVectorTolerance
-        && System.Numerics.Vector3.DistanceSquared(a.sca, b.sca) < SameVectorTolerance
+        Vector3.DistanceSquared(a.pos, b.pos) < SameVectorTolerance
+        && Vector3.DistanceSquared(a.rot, b.rot) < SameVectorTolerance
+        && Vector3.DistanceSquared(a.sca, b.sca) < SameVectorTolerance
         && a.idMatBank == b.idMatBank && a.idMatEdge == b.idMatEdge
         && a.idMatRail == b.idMatRail && a.idMatContainer == b.idMatContainer;
 }

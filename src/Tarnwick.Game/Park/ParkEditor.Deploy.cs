@@ -72,6 +72,7 @@ public sealed partial class ParkEditor
             unit.Position = pos;
             unit.EulerAngles = rot;
             unit.LocalScale = sca;
+            jibList.KeepGivenRotation(unit, rot);
             ApplyMaterialSlots(unit, entry.a, [entry.f, entry.g, entry.h, entry.i]);
         }
         changeGround(read.Park.idmg);

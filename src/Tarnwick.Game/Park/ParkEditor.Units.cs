@@ -177,6 +177,11 @@ public sealed partial class ParkEditor
             Runtime.Log.Write($"There is no model of jib {idp}; the unit is not made.");
             return null;
         }
+        if (jibList.idDepInc > JibName.MaxId)
+        {
+            Runtime.Log.Write($"The park has used all {JibName.MaxId + 1} deploy ids; no new unit of jib {idp} is made until it is loaded again.");
+            return null;
+        }
         var made = Runtime.Instantiate(template, Transform).Transform;
         made.GameObject.Tag = JibList.TagJib;
         if (position is { } at)

@@ -46,6 +46,13 @@ public sealed partial class ParkGenerator : Component
 
     private Random Draws => random ??= DB.Of(Runtime).Random;
 
+    /// <summary>Fixes both random sources, so the seed reproduces the park exactly.</summary>
+    public void UseSeed(int seed)
+    {
+        random = new Random(seed);
+        shuffleRandom = new Random(unchecked(seed * 31 + 7));
+    }
+
     /// <summary>Builds the park. <paramref name="isMatRandom"/> is not used: units keep their models' materials.</summary>
     public void Generate(bool isMatRandom)
     {
@@ -57,7 +64,7 @@ public sealed partial class ParkGenerator : Component
         var shuffle = shuffleRandom ?? new Random();
         for (var m = scaYselection.Length; m >= 2; m--)
         {
-            var other = shuffle.Next(m);
+            var other = shuffle.Next(0, m);
             (scaYselection[m - 1], scaYselection[other]) = (scaYselection[other], scaYselection[m - 1]);
         }
         for (indSec = 0; indSec < 5; indSec++)
@@ -143,7 +150,8 @@ public sealed partial class ParkGenerator : Component
         ResetSection();
     }
 
-    private static int PieceCount(float r, int count) => (int)MathF.Floor(r * (count + 1) / 2.001f) + 1;
+    /// <summary>How many pieces a side of <paramref name="count"/> box units gets for the draw <paramref name="r"/>: 1 to 4.</summary>
+    internal static int PieceCount(float r, int count) => (int)MathF.Floor(r * (count + 1) / 2.001f) + 1;
 
     private void ResetSection()
     {
