@@ -8,6 +8,8 @@ using Tarnwick.Game.Tests.Doubles;
 using Tarnwick.Game.UI;
 using static Tarnwick.Game.Skater.SkaterState;
 
+using GameSkater = Tarnwick.Game.Skater.Skater;
+
 namespace Tarnwick.Game.Tests.UI;
 
 public sealed class UISkateTests : IDisposable
@@ -27,14 +29,14 @@ public sealed class UISkateTests : IDisposable
     public void Dispose() => game.Dispose();
 
     // The player's skater from its template, standing on a ground, with this HUD.
-    private Skater.Skater MakeSkater()
+    private GameSkater MakeSkater()
     {
         var runtime = game.Host.Runtime;
         var ground = new GameObject(runtime, "Ground") { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         SkaterTemplate.Register(runtime);
-        var sk = runtime.Instantiate(SkaterTemplate.Path, Vector3.Zero, Quaternion.Identity)!.GetComponent<Skater.Skater>()!;
+        var sk = runtime.Instantiate(SkaterTemplate.Path, Vector3.Zero, Quaternion.Identity)!.GetComponent<GameSkater>()!;
         game.Db.Skaters.Add(sk);
         sk.SetData(null, null, hud);
         sk.SetMySkater();
