@@ -1,6 +1,6 @@
 namespace Tarnwick.Game.UI;
 
-/// <summary>The fixed pieces of the skate HUD's pop-ups and of the trick bars, the same in every language.</summary>
+/// <summary>The fixed texts of the skate HUD and of the trick bars, the same in every language.</summary>
 public static class SkateTexts
 {
     public const string TrickPlus = " + ";
@@ -17,6 +17,12 @@ public static class SkateTexts
     public const string BonusMinus = " ";
     public const string BonusPercent = "0%";
 
+    /// <summary>The keyboard and gamepad controls, shown on the HUD until hidden.</summary>
+    public const string ControlsHint =
+        "Steer  W A S D / arrows / left stick\n" +
+        "Ollie  hold F or pad A, let go     spin ollies  G  C  V\n" +
+        "Spin  J L I K / right stick     coffin  Z     hide  H";
+
     public static IReadOnlyList<string> All { get; } =
-        [TrickPlus, NollieGap, TrickGap, Next, NextNollie, Times, ExGain, ExNone, Star, MoreStar, BonusPlus, BonusMinus, BonusPercent];
+        [TrickPlus, NollieGap, TrickGap, Next, NextNollie, Times, ExGain, ExNone, Star, MoreStar, BonusPlus, BonusMinus, BonusPercent, ControlsHint];
 }

@@ -7,6 +7,8 @@ using Tarnwick.Game.Camera;
 using Tarnwick.Game.Skater;
 using Tarnwick.Game.Tests.Doubles;
 
+using GameSkater = Tarnwick.Game.Skater.Skater;
+
 namespace Tarnwick.Game.Tests.Camera;
 
 /// <summary>A camera with its controller over a flat ground, and the player's skater standing at the origin.</summary>
@@ -27,7 +29,7 @@ public sealed class CameraRig : IDisposable
 
     public CameraController Controller { get; }
 
-    public Game.Skater.Skater Skater { get; }
+    public GameSkater Skater { get; }
 
     public Transform Camera => Controller.camTra;
 
@@ -48,13 +50,13 @@ public sealed class CameraRig : IDisposable
 
     // A skater as the camera sees it: body, grind, state and the camera points, standing still; it is
     // a remote copy, so only the test moves it.
-    private static Game.Skater.Skater MakeSkater(Runtime runtime)
+    private static GameSkater MakeSkater(Runtime runtime)
     {
         var root = new GameObject(runtime, "Skater");
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.FreezeRotation = true;
-        var skater = root.AddComponent<Game.Skater.Skater>();
+        var skater = root.AddComponent<GameSkater>();
         skater.Tra = root.Transform;
         skater.Rigi = body;
         skater.grind = root.AddComponent<SkaterGrind>();
