@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, Uri? Server = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -11,6 +11,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
+          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --help            show this text
         """;
 
@@ -43,6 +44,15 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                         return false;
                     }
                     options = options with { DataFolder = args[++i] };
+                    break;
+                case "--server":
+                    if (i + 1 >= args.Length || !OnlineWiring.TryParseServer(args[i + 1], out var server))
+                    {
+                        error = "--server needs an http or https address, e.g. http://127.0.0.1:5080.";
+                        return false;
+                    }
+                    i++;
+                    options = options with { Server = server };
                     break;
                 case "--screenshot":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)

@@ -8,7 +8,7 @@ namespace Tarnwick.Services.Client;
 /// "files/" in the data folder, so a fresh install works offline) or remote (a server's HTTP API). Both
 /// keep the session in the game's encrypted store and answer on the main thread.
 /// </summary>
-public sealed class OnlineClient : IAsyncDisposable
+public sealed class OnlineClient : IAsyncDisposable, IDisposable
 {
     private readonly OnlineServices? services;
     private readonly ServerConnection? server;
@@ -47,6 +47,9 @@ public sealed class OnlineClient : IAsyncDisposable
         session.Functions = new RemoteFunctions(server, runtime.MainThread);
         return new OnlineClient(null, server);
     }
+
+    /// <summary>Closes the services at the end of a launch.</summary>
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {
