@@ -44,6 +44,33 @@ public sealed class EmbeddedLoginTests : IDisposable
     }
 
     [Fact]
+    public async Task A_session_revoked_on_the_services_is_forgotten_and_the_player_logs_in_again()
+    {
+        string token;
+        await using (var first = await LaunchedGame.EmbeddedAsync(folder))
+        {
+            first.LogIn();
+            token = new SecureSessionStore(first.Runtime).Load()!.Token;
+        }
+        await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(folder)))
+            Assert.True((await services.Accounts.LogOutAsync(token)).Ok);
+
+        await using var back = await LaunchedGame.EmbeddedAsync(folder);
+        back.LogIn();
+
+        Assert.Equal("success", back.Outcome);
+        var renewed = new SecureSessionStore(back.Runtime).Load()!.Token;
+        Assert.NotEqual(token, renewed);
+
+        back.Connect.logout();
+        Assert.Null(ConnectSession.Of(back.Runtime).Backend!.CurrentUser);
+        Assert.Null(new SecureSessionStore(back.Runtime).Load());
+        back.RunUntil(() => back.Lines.Contains(Connect.LogMark + "logout success"));
+        await using var services2 = await OnlineServices.OpenAsync(new ServiceOptions(folder));
+        Assert.False((await services2.Accounts.GetCurrentUserAsync(renewed)).Ok);
+    }
+
+    [Fact]
     public async Task A_refused_save_on_the_embedded_services_gives_the_values_back()
     {
         await using var game = await LaunchedGame.EmbeddedAsync(folder);
