@@ -26,7 +26,7 @@ internal static class AdminCommand
             logger.LogError("{Problem}", problem);
             return 2;
         }
-        await using var services = await OnlineServices.OpenAsync(settings.ToServiceOptions(_ => { }));
+        await using var services = await OnlineServices.OpenAsync(settings.ToServiceOptions(_ => { }, TimeProvider.System));
         var info = await services.SetGameInfoAsync(change);
         if (info is null)
         {

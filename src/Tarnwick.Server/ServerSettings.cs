@@ -27,8 +27,9 @@ internal sealed record ServerSettings(string DataFolder, string? PostgresConnect
         return new ServerSettings(configuration["data"] ?? DefaultDataFolder, string.IsNullOrEmpty(db) ? null : db, s3);
     }
 
-    public ServiceOptions ToServiceOptions(Action<string> log) => new(DataFolder)
+    public ServiceOptions ToServiceOptions(Action<string> log, TimeProvider clock) => new(DataFolder)
     {
+        Clock = clock,
         PostgresConnectionString = PostgresConnectionString,
         S3 = S3,
         Log = log,

@@ -27,7 +27,7 @@ internal sealed class TarnwickServer : IAsyncDisposable
     public Uri Address => new(app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First());
 
     /// <summary>Opens the stores of the settings and starts listening on the "--urls" of <paramref name="args"/>.</summary>
-    public static async Task<TarnwickServer> StartAsync(string[] args)
+    public static async Task<TarnwickServer> StartAsync(string[] args, TimeProvider? clock = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -35,7 +35,7 @@ internal sealed class TarnwickServer : IAsyncDisposable
         var settings = ServerSettings.Read(builder.Configuration, out var problem) ?? throw new ArgumentException(problem);
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Services");
-        var services = await OnlineServices.OpenAsync(settings.ToServiceOptions(line => logger.LogInformation("{Line}", line)));
+        var services = await OnlineServices.OpenAsync(settings.ToServiceOptions(line => logger.LogInformation("{Line}", line), clock ?? TimeProvider.System));
         try
         {
             MapEndpoints(app, services, logger);

@@ -17,7 +17,7 @@ public static class GameSchema
     /// <summary>Longest text of a game record's field; a trick string of 150 numbers needs about 500.</summary>
     private const int MaxGameText = 2048;
 
-    /// <summary>Error reports are at most 4 KiB.</summary>
+    /// <summary>Error reports are at most 4 KiB, their texts together (so no single text has a limit of its own).</summary>
     public const int MaxErrorBytes = 4096;
 
     public static readonly ClassSchema PlayerClass = new(Player, new Dictionary<string, FieldType>(StringComparer.Ordinal)
@@ -65,7 +65,7 @@ public static class GameSchema
     {
         ["userName"] = FieldType.Text,
         ["message"] = FieldType.Text,
-    }, MaxErrorBytes);
+    }, int.MaxValue);
 
     public static readonly IReadOnlyList<ClassSchema> Classes = [PlayerClass, InfoClass, VisitClass, ErrorClass];
 
