@@ -97,5 +97,17 @@ public sealed class RemoteLoginTests : IClassFixture<ServerProcess>
         connect.GetParkImage(image, game.Db.UserID!);
         game.RunUntil(() => image.Texture is not null);
         Assert.Equal(512, image.Texture!.Width);
+
+        // The list queries: not-equal, a date before now and newest first, as the server reads them.
+        var widgets = new List<Engine.UI.Image> { new(), new(), new() };
+        var arrived = 0;
+        connect.GetOtherUsers(true, widgets, () => arrived++, null);
+        game.RunUntil(() => arrived > 0 && game.Db.ListParkInfoNew.Count > 0);
+        Assert.Contains(game.Db.ListParkInfoNew, entry => entry[0] == game.Db.UserID);
+
+        var bots = false;
+        connect.GetBotPlayers(() => bots = true, () => Assert.Fail("the server makes the bot sources"));
+        game.RunUntil(() => bots);
+        Assert.Equal(9, game.Db.BotStock.Select(bot => bot.UserName).Where(name => name.Length > 0).Distinct().Count());
     }
 }
