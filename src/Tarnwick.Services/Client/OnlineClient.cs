@@ -22,7 +22,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
     /// <summary>The server spoken to; null for the embedded services.</summary>
     public Uri? ServerAddress => server?.Address;
 
-    /// <summary>Opens the embedded services in the runtime's data folder and wires the game to them.</summary>
+    /// <summary>Opens the embedded services in the runtime's data folder and wires the game to them; before the first frame.</summary>
     public static async Task<OnlineClient> OpenEmbeddedAsync(Runtime runtime)
     {
         // The services log from worker threads; their lines join the game's log on the main thread.
@@ -36,7 +36,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         return new OnlineClient(services, null);
     }
 
-    /// <summary>Wires the game to the server at <paramref name="address"/>; nothing is sent until the game asks.</summary>
+    /// <summary>Wires the game to the server at <paramref name="address"/>; nothing is sent until the game asks. Before the first frame.</summary>
     public static OnlineClient ConnectRemote(Runtime runtime, Uri address)
     {
         var server = new ServerConnection(address);
