@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
     string? Ride = null, string? Trace = null, int? Bots = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null)
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -16,6 +16,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
           --bots N          with --ride: put N bots into the park (none without it)
+          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
                             write the first park the generator makes from SEED (a whole number) to OUT, then exit
@@ -53,6 +54,15 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                         return false;
                     }
                     options = options with { DataFolder = args[++i] };
+                    break;
+                case "--server":
+                    if (i + 1 >= args.Length || !OnlineWiring.TryParseServer(args[i + 1], out var server))
+                    {
+                        error = "--server needs an http or https address, e.g. http://127.0.0.1:5080.";
+                        return false;
+                    }
+                    i++;
+                    options = options with { Server = server };
                     break;
                 case "--screenshot":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)

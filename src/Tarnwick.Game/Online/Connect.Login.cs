@@ -56,9 +56,16 @@ public sealed partial class Connect
             // The stored name is the player's id in park files, pictures and visits.
             db.UserID = userName;
             if (Session.Backend?.CurrentUser is null || LoginExpired())
+            {
                 yield return loginCoroutine(userName, password);
+            }
             else
+            {
                 yield return getPlayerCache();
+                // The service no longer knows the kept session (revoked, expired): log in as after a day.
+                if (playerCache is null && Session.Backend?.CurrentUser is null)
+                    yield return loginCoroutine(userName, password);
+            }
             if (playerCache is { } record && record.GetString(FieldUserName).Length > 0)
             {
                 yield return lastLoginAndVisit();

@@ -5,12 +5,14 @@ namespace Tarnwick.Services.Files;
 
 /// <summary>
 /// Park files and pictures by bucket and key. Any session reads; a user writes only the keys named
-/// after the user's own name, and only content that is what the bucket holds.
+/// after the user's own name, and only content that is what the bucket holds. A battle park that an
+/// operator has not put in the store is made by the park generator.
 /// </summary>
 public sealed class FileService
 {
     private readonly IFileStore files;
     private readonly AccountService accounts;
+    private readonly BattleParks battleParks = new();
 
     internal FileService(IFileStore files, AccountService accounts)
     {
@@ -22,8 +24,10 @@ public sealed class FileService
     {
         await accounts.RequireUserAsync(sessionToken).ConfigureAwait(false);
         var fileKey = RequireKey(bucket, key);
-        return await files.GetAsync(fileKey.Bucket, fileKey.Key).ConfigureAwait(false)
-            ?? throw new ServiceRefusal(ServiceError.NotFound("no such file"));
+        var content = await files.GetAsync(fileKey.Bucket, fileKey.Key).ConfigureAwait(false);
+        if (content is null && fileKey.BattleDay is { } day)
+            content = battleParks.Get(day);
+        return content ?? throw new ServiceRefusal(ServiceError.NotFound("no such file"));
     });
 
     /// <summary>
@@ -58,9 +62,6 @@ public sealed class FileService
             await files.PutAsync(fileKey.Bucket, fileKey.Key, content).ConfigureAwait(false);
             return true;
         });
-
-    /// <summary>Stores a file of the service's own (the battle parks), outside every session.</summary>
-    internal Task PutBuiltInAsync(FileKey key, ReadOnlyMemory<byte> content) => files.PutAsync(key.Bucket, key.Key, content);
 
     private async Task<FileKey> RequireWritableAsync(string? sessionToken, string? bucket, string? key)
     {

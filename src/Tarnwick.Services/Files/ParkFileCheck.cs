@@ -1,74 +1,38 @@
-using System.Globalization;
-using System.Text.Json;
+using System.Text;
+using Tarnwick.Game.Park;
 
 namespace Tarnwick.Services.Files;
 
 /// <summary>
-/// A park upload must read as a park: a JSON object with an integer "idmg" and a "parkInfo" list of
-/// units, each with an integer jib id "a" and position, rotation and scale "c", "d", "e" of three numbers.
-/// Keys a reader does not know are allowed, as the game's reader allows them.
+/// A park upload must read as a park, by the game's own reader and its check of each entry: UTF-8 JSON
+/// with a "parkInfo" list whose every unit names a catalog jib and three finite numbers each for
+/// position, rotation and scale. What the game would quietly hold in bounds is let through.
 /// </summary>
 internal static class ParkFileCheck
 {
-    private const int MaxUnits = 10_000;
-    private const int MaxJibId = 999;
-    private static readonly string[] VectorKeys = ["c", "d", "e"];
-    private static readonly string[] IntegerKeys = ["b", "f", "g", "h", "i"];
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly DBJib Catalog = new();
 
     public static string? Problem(ReadOnlyMemory<byte> content)
     {
+        string text;
         try
         {
-            using var park = JsonDocument.Parse(content, new JsonDocumentOptions { MaxDepth = 8 });
-            return Problem(park.RootElement);
+            text = StrictUtf8.GetString(content.Span);
         }
-        catch (JsonException)
+        catch (DecoderFallbackException)
         {
-            return "a park file must be JSON";
+            return "a park file is UTF-8 text";
         }
-    }
-
-    private static string? Problem(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-            return "a park file is a JSON object";
-        if (root.TryGetProperty("idmg", out var ground) && !IsInt(ground, 0, 99))
-            return "idmg must be a ground number";
-        if (!root.TryGetProperty("parkInfo", out var units) || units.ValueKind != JsonValueKind.Array)
-            return "a park file needs a parkInfo list";
-        if (units.GetArrayLength() > MaxUnits)
-            return $"a park has at most {MaxUnits} units";
-        foreach (var unit in units.EnumerateArray())
+        var park = ParkText.Read(text);
+        if (park.Problem is not null)
+            return park.Problem;
+        for (var i = 0; i < park.Park.parkInfo.Count; i++)
         {
-            if (unit.ValueKind != JsonValueKind.Object || !unit.TryGetProperty("a", out var jib) || !IsInt(jib, 0, MaxJibId))
-                return "each unit needs a jib id";
-            foreach (var key in IntegerKeys)
-            {
-                if (unit.TryGetProperty(key, out var value) && !IsInt(value, int.MinValue, int.MaxValue))
-                    return $"unit field {key} must be a whole number";
-            }
-            foreach (var key in VectorKeys)
-            {
-                if (!unit.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String || !IsVector(value.GetString()!))
-                    return $"unit field {key} must be three numbers";
-            }
+            var outcome = ParkEntryCheck.Check(park.Park.parkInfo[i], Catalog, ParkEntryCheck.PlayerMaxScale, out _, out _, out _, out var note);
+            if (outcome != ParkEntryCheck.Outcome.Use)
+                return $"entry {i}: {note}";
         }
         return null;
-    }
-
-    private static bool IsInt(JsonElement value, int min, int max) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min && number <= max;
-
-    private static bool IsVector(string text)
-    {
-        var parts = text.Split(',');
-        if (parts.Length < 3)
-            return false;
-        for (var i = 0; i < 3; i++)
-        {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var component) || !float.IsFinite(component))
-                return false;
-        }
-        return true;
     }
 }

@@ -28,6 +28,9 @@ public sealed class FakeBackend : IBackendService
 
     public BackendUser? CurrentUser { get; set; }
 
+    /// <summary>The kept session is refused: calls that need one fail and forget the current user, until a log-in.</summary>
+    public bool SessionRefused { get; set; }
+
     /// <summary>The fields of each saved record at the moment it was sent.</summary>
     public List<Dictionary<string, object?>> Sent { get; } = new();
 
@@ -68,6 +71,7 @@ public sealed class FakeBackend : IBackendService
             if (!accounts.TryGetValue(userName, out var account) || account.Password != password)
                 return "invalid user name or password";
             CurrentUser = account.User;
+            SessionRefused = false;
             return () => onSuccess(account.User);
         });
 
@@ -132,6 +136,12 @@ public sealed class FakeBackend : IBackendService
             if (Fails || FailOn.Contains(operation))
             {
                 onFailure("backend refused " + operation);
+                return;
+            }
+            if (SessionRefused && operation is not ("SignUp" or "LogIn"))
+            {
+                CurrentUser = null;
+                onFailure("401 209 invalid session token");
                 return;
             }
             switch (work())

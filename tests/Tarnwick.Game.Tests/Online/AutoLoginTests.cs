@@ -85,6 +85,21 @@ public class AutoLoginTests
     }
 
     [Fact]
+    public void A_kept_session_the_service_refuses_leads_to_a_new_log_in_in_the_same_launch()
+    {
+        using var online = new OnlineFixture();
+        var record = online.ReturningPlayer();
+        online.Backend.CurrentUser = new BackendUser("u1", record.GetString("userName"));
+        online.Runtime.Settings.SetString("lastUtc", DateText.Format(OnlineFixture.ServerTime.AddHours(-1)));
+        online.Backend.SessionRefused = true;
+
+        online.LogIn();
+
+        Assert.Equal("success", online.Outcome);
+        Assert.Equal(["Query:player", "LogIn", "Query:player", "Query:visit", "Save:player", "Query:info"], online.Backend.Calls);
+    }
+
+    [Fact]
     public void Visits_from_the_last_log_in_on_count_once_and_their_ex_reaches_the_local_state()
     {
         using var online = new OnlineFixture();

@@ -72,7 +72,8 @@ public abstract partial class ConformanceSuite<TFixture>
     [InlineData("[]")]
     [InlineData("""{"idmg":2}""")]
     [InlineData("""{"idmg":"2","parkInfo":[]}""")]
-    [InlineData("""{"idmg":2,"parkInfo":[{"c":"0,0,0","d":"0,0,0","e":"1,1,1"}]}""")]
+    [InlineData("""{"idmg":2,"parkInfo":[{"a":9999,"c":"0,0,0","d":"0,0,0","e":"1,1,1"}]}""")]
+    [InlineData("""{"idmg":2,"parkInfo":[{"a":21,"d":"0,0,0","e":"1,1,1"}]}""")]
     [InlineData("""{"idmg":2,"parkInfo":[{"a":21,"c":"0,0","d":"0,0,0","e":"1,1,1"}]}""")]
     [InlineData("""{"idmg":2,"parkInfo":[{"a":21,"c":"0,x,0","d":"0,0,0","e":"1,1,1"}]}""")]
     [InlineData("""{"idmg":2,"parkInfo":[{"a":21,"c":"0,NaN,0","d":"0,0,0","e":"1,1,1"}]}""")]
@@ -82,6 +83,27 @@ public abstract partial class ConformanceSuite<TFixture>
     {
         var user = await NewUserAsync();
         AssertRefused(await Api.PutFile(user.Token, "tw-json-park", $"pj_{user.Name}.json", Encoding.UTF8.GetBytes(text)), 400, 131);
+    }
+
+    [SkippableFact]
+    public async Task Park_files_that_are_not_utf8_are_refused()
+    {
+        var user = await NewUserAsync();
+        byte[] text = [.. Encoding.UTF8.GetBytes("{\"idmg\":2,\"parkInfo\":[],\"x\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}")];
+        AssertRefused(await Api.PutFile(user.Token, "tw-json-park", $"pj_{user.Name}.json", text), 400, 131);
+    }
+
+    [SkippableFact]
+    public async Task The_battle_park_of_each_day_is_a_generated_park_that_reads_back()
+    {
+        var user = await NewUserAsync();
+        var third = await Api.GetFile(user.Token, "tw-json-park", "pj_battle_3.json");
+        Assert.Equal(200, third.Status);
+        var park = Tarnwick.Game.Park.ParkText.Read(third.Text);
+        Assert.Null(park.Problem);
+        Assert.True(park.Park.parkInfo.Count > 20, $"{park.Park.parkInfo.Count} units");
+        Assert.Equal(third.Body, (await Api.GetFile(user.Token, "tw-json-park", "pj_battle_3.json")).Body);
+        Assert.NotEqual(third.Body, (await Api.GetFile(user.Token, "tw-json-park", "pj_battle_4.json")).Body);
     }
 
     [SkippableFact]

@@ -8,6 +8,9 @@ public sealed class PostgresServerFixture : ServerFixture
     private PostgresCluster? cluster;
     private MotoServer? moto;
 
+    /// <summary>The command-line settings that put a server on this fixture's database and bucket.</summary>
+    public string[] StoreArguments { get; private set; } = [];
+
     protected override async Task<Target?> StartAsync()
     {
         SkipReason = PostgresCluster.MissingReason() ?? MotoServer.MissingReason();
@@ -16,7 +19,8 @@ public sealed class PostgresServerFixture : ServerFixture
         cluster = await PostgresCluster.StartAsync();
         moto = await MotoServer.StartAsync();
         var database = await cluster.CreateDatabaseAsync("conformance");
-        return await StartServerAsync("--db", database, "--files", moto.Endpoint + "conformance-");
+        StoreArguments = ["--db", database, "--files", moto.Endpoint + "conformance-"];
+        return await StartServerAsync(StoreArguments);
     }
 
     public override async Task DisposeAsync()

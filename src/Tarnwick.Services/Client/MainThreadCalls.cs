@@ -1,0 +1,52 @@
+using Tarnwick.Engine.Timing;
+
+namespace Tarnwick.Services.Client;
+
+/// <summary>
+/// Runs a request of the services on a worker thread and hands its answer to the main thread: success
+/// or failure, never both, at the frame's fixed point for posted actions. A refused session is forgotten
+/// before the failure runs, so the next launch logs in again.
+/// </summary>
+internal sealed class MainThreadCalls
+{
+    private readonly MainThreadQueue mainThread;
+    private readonly ClientSession? session;
+
+    public MainThreadCalls(MainThreadQueue mainThread, ClientSession? session)
+    {
+        this.mainThread = mainThread;
+        this.session = session;
+    }
+
+    public void Run<T>(Func<Task<ServiceResult<T>>> request, Action<T> onSuccess, Action<string> onFailure)
+    {
+        _ = Task.Run(async () =>
+        {
+            ServiceResult<T> result;
+            try
+            {
+                result = await request().ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever breaks below (the network, the store) still answers, or the caller waits forever.
+                var message = "the services cannot be reached: " + e.Message;
+                mainThread.Post(() => onFailure(message));
+                return;
+            }
+            if (result.Ok)
+            {
+                var value = result.Value;
+                mainThread.Post(() => onSuccess(value));
+                return;
+            }
+            var error = result.Error;
+            mainThread.Post(() =>
+            {
+                if (error.Code == ErrorCode.InvalidSession)
+                    session?.Clear();
+                onFailure(error.ToString());
+            });
+        });
+    }
+}

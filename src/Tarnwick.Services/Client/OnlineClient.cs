@@ -1,0 +1,60 @@
+using Tarnwick.Engine;
+using Tarnwick.Game.Online;
+
+namespace Tarnwick.Services.Client;
+
+/// <summary>
+/// Wires a game to its online services: embedded (the services in this process, on "services.db" and
+/// "files/" in the data folder, so a fresh install works offline) or remote (a server's HTTP API). Both
+/// keep the session in the game's encrypted store and answer on the main thread.
+/// </summary>
+public sealed class OnlineClient : IAsyncDisposable, IDisposable
+{
+    private readonly OnlineServices? services;
+    private readonly ServerConnection? server;
+
+    private OnlineClient(OnlineServices? services, ServerConnection? server)
+    {
+        this.services = services;
+        this.server = server;
+    }
+
+    /// <summary>The server spoken to; null for the embedded services.</summary>
+    public Uri? ServerAddress => server?.Address;
+
+    /// <summary>Opens the embedded services in the runtime's data folder and wires the game to them; before the first frame.</summary>
+    public static async Task<OnlineClient> OpenEmbeddedAsync(Runtime runtime)
+    {
+        // The services log from worker threads; their lines join the game's log on the main thread.
+        var options = new ServiceOptions(runtime.Platform.DataFolder) { Log = line => runtime.MainThread.Post(() => runtime.Log.Write(line)) };
+        var services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);
+        var clientSession = new ClientSession(new SecureSessionStore(runtime));
+        var session = ConnectSession.Of(runtime);
+        session.Backend = new EmbeddedBackend(services, clientSession, runtime.MainThread);
+        session.Storage = new EmbeddedStorage(services, clientSession, runtime.MainThread);
+        session.Functions = new EmbeddedFunctions(services, runtime.MainThread);
+        return new OnlineClient(services, null);
+    }
+
+    /// <summary>Wires the game to the server at <paramref name="address"/>; nothing is sent until the game asks. Before the first frame.</summary>
+    public static OnlineClient ConnectRemote(Runtime runtime, Uri address)
+    {
+        var server = new ServerConnection(address);
+        var clientSession = new ClientSession(new SecureSessionStore(runtime));
+        var session = ConnectSession.Of(runtime);
+        session.Backend = new RemoteBackend(server, clientSession, runtime.MainThread);
+        session.Storage = new RemoteStorage(server, clientSession, runtime.MainThread);
+        session.Functions = new RemoteFunctions(server, runtime.MainThread);
+        return new OnlineClient(null, server);
+    }
+
+    /// <summary>Closes the services at the end of a launch.</summary>
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    public async ValueTask DisposeAsync()
+    {
+        server?.Dispose();
+        if (services is not null)
+            await services.DisposeAsync().ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,39 @@
+using Tarnwick.Engine.Timing;
+using Tarnwick.Game.Platform;
+
+namespace Tarnwick.Services.Client;
+
+/// <summary>Files of a server of the services, under the backend's session.</summary>
+public sealed class RemoteStorage : IObjectStorage
+{
+    private readonly ServerConnection server;
+    private readonly ClientSession session;
+    private readonly MainThreadCalls calls;
+
+    public RemoteStorage(ServerConnection server, ClientSession session, MainThreadQueue mainThread)
+    {
+        this.server = server;
+        this.session = session;
+        calls = new MainThreadCalls(mainThread, session);
+    }
+
+    public void Get(string bucket, string key, Action<byte[]> onSuccess, Action<string> onFailure)
+    {
+        var token = session.Token;
+        calls.Run(() => server.SendAsync(HttpMethod.Get, FilePath(bucket, key), token), bytes =>
+        {
+            if (bytes.Length == 0)
+                onFailure("the file is empty");
+            else
+                onSuccess(bytes);
+        }, onFailure);
+    }
+
+    public void Upload(string bucket, string key, byte[] content, Action onSuccess, Action<string> onFailure)
+    {
+        var token = session.Token;
+        calls.Run(() => server.SendAsync(HttpMethod.Put, FilePath(bucket, key), token, new ByteArrayContent(content)), _ => onSuccess(), onFailure);
+    }
+
+    private static string FilePath(string bucket, string key) => "files/" + Uri.EscapeDataString(bucket) + "/" + Uri.EscapeDataString(key);
+}
