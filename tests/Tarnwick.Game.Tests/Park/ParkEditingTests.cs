@@ -229,4 +229,36 @@ public class ParkEditingTests
         Assert.Equal(3, park.Standing.Count);
         Assert.Equal(ParkText.Read(park.Jibs.JsonParkMy).Park.parkInfo.Count, park.Standing.Count);
     }
+
+    [Theory]
+    [InlineData(7, "move", "rot", "scale")]
+    [InlineData(31, "move", "rot", "scaleAll")]
+    [InlineData(512, "move", "rotHoriz", "scaleAll")]
+    public void The_cursors_follow_the_selection_and_the_kind(int id, string moved, string turned, string scaled)
+    {
+        var (park, _, _) = OpenEditor(ParkTexts.Of());
+        using var _ = park;
+        var cursors = new[] { "move", "rot", "rotHoriz", "scale", "scaleAll" }.ToDictionary(n => n, n => new Tarnwick.Engine.Objects.GameObject(park.Runtime, n));
+        park.Editor.cursorMove = cursors["move"];
+        park.Editor.cursorRot = cursors["rot"];
+        park.Editor.cursorRotHoriz = cursors["rotHoriz"];
+        park.Editor.cursorScale = cursors["scale"];
+        park.Editor.cursorScaleAll = cursors["scaleAll"];
+        string[] Shown() => cursors.Where(c => c.Value.ActiveSelf).Select(c => c.Key).ToArray();
+
+        var unit = park.Editor.AppearJib(id, zoom: true)!;
+        Assert.Equal([moved], Shown());
+        Assert.Equal(unit.Position, cursors[moved].Transform.Position);
+        Assert.Equal(new Vector3(2), cursors[moved].Transform.LocalScale);
+        park.Editor.ToRot();
+        Assert.Equal([turned], Shown());
+        park.Editor.ToScale();
+        Assert.Equal([scaled], Shown());
+        park.Editor.ToMove();
+        Assert.Equal([moved], Shown());
+        Assert.Equal(ParkEditor.ModeCursor.DIRECT, park.Editor.modeCursor);
+
+        park.Editor.SelectEnd();
+        Assert.Empty(Shown());
+    }
 }
