@@ -261,4 +261,24 @@ public class ParkEditingTests
         park.Editor.SelectEnd();
         Assert.Empty(Shown());
     }
+
+    [Fact]
+    public void A_scene_load_gives_the_own_park_stock_back_so_the_next_start_keeps_every_unit()
+    {
+        using var park = new ParkFixture();
+        var text = ParkTexts.Of((60, Vector3.Zero), (511, Vector3.One), (5, Vector3.UnitX));
+        File.WriteAllText(park.ParkFilePath, text);
+        park.Editor.Init();
+        park.Editor.AppearJib(59, zoom: false);
+        Assert.Equal([0, 0, -1], new[] { 60, 511, 59 }.Select(id => park.Jibs.GetStockInfo(id)!.Remain));
+
+        park.Runtime.Destroy(park.Editor.GameObject);
+        park.Host.RunFrames(1);
+        Assert.Equal([1, 1, 0], new[] { 60, 511, 59 }.Select(id => park.Jibs.GetStockInfo(id)!.Remain));
+        var next = ParkScene.Build(park.Runtime);
+        next.Init();
+
+        Assert.Equal(3, next.Transform.Children.Count(t => t.GameObject.CompareTag(JibList.TagJib) && t.GameObject.ActiveSelf));
+        Assert.Equal(text, File.ReadAllText(park.ParkFilePath));
+    }
 }
