@@ -108,7 +108,7 @@ public sealed partial class ParkEditor
                 cursor.Transform.LocalScale = scale;
     }
 
-    internal static bool ScalesUniformly(int idp) => idp is >= 30 and <= 34 or 40 or >= FirstSectionId;
+    private static bool ScalesUniformly(int idp) => idp is >= 30 and <= 34 or 40 or >= FirstSectionId;
 
     private static void ShowCursor(GameObject? cursor, bool shown) => cursor?.SetActive(shown);
 
@@ -133,7 +133,7 @@ public sealed partial class ParkEditor
     }
 
     /// <summary>The parts of a section: its descendants tagged "JibChild".</summary>
-    internal static List<Transform> PartsOf(Transform section)
+    private static List<Transform> PartsOf(Transform section)
     {
         var parts = new List<Transform>();
         CollectParts(section, parts);

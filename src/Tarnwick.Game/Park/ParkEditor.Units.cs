@@ -151,7 +151,7 @@ public sealed partial class ParkEditor
     /// <summary>The warp gate another gate is linked to, or null.</summary>
     public static Transform? PartnerOf(Transform gate) => WarpOf(gate)?.ToWarp;
 
-    internal static bool IsGlowId(int idp) => idp is >= WarpId and <= 62;
+    private static bool IsGlowId(int idp) => idp is >= WarpId and <= 62;
 
     private static WarpCol? WarpOf(Transform gate) => gate.GameObject.GetComponentInChildren<WarpCol>(includeInactive: true);
 

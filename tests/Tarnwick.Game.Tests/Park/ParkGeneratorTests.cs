@@ -6,6 +6,9 @@ namespace Tarnwick.Game.Tests.Park;
 
 public class ParkGeneratorTests
 {
+    // Unit centres stay about as far out as the battle park's outer walls (109), on a ground reaching 130.
+    private const float GroundHalf = 110f;
+
     private static readonly int[] NnIds = [500, 503, 504, 505, 506, 507, 508, 509, 510];
 
     private static JibListForJson Generate(int seed)
@@ -35,7 +38,7 @@ public class ParkGeneratorTests
             Assert.Single(at, u => NnIds.Contains(u.a) && u.Item2 == new Vector3(-55, 0, 55));
             Assert.Single(at, u => u.a == ParkGenerator.CornerPieceId && u.Item2 == new Vector3(55, 0, 55));
             Assert.Single(at, u => u.a == ParkEditor.LargeSectionId && u.Item2 == new Vector3(-65, 0, -65));
-            Assert.All(at, u => Assert.True(MathF.Abs(u.Item2.X) <= ParkGround.HalfSize && MathF.Abs(u.Item2.Z) <= ParkGround.HalfSize && u.Item2.Y > -5f, $"seed {seed}: jib {u.a} at {u.Item2}"));
+            Assert.All(at, u => Assert.True(MathF.Abs(u.Item2.X) <= GroundHalf && MathF.Abs(u.Item2.Z) <= GroundHalf && u.Item2.Y > -5f, $"seed {seed}: jib {u.a} at {u.Item2}"));
         }
         Assert.True(most <= ParkEditor.NumJibMax, $"{most} units");
         // The longest side pieces are longer than the editor's own limit of 10, and still read back unchanged.
