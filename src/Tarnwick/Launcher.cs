@@ -29,6 +29,8 @@ internal static class Launcher
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         if (options.Ride is not null)
             return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder);
+        if (options.JibSheet is not null)
+            return JibSheetCommand.Run(options.JibSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 

@@ -9,6 +9,10 @@ namespace Tarnwick.Bench.Park;
 [InvocationCount(1)]
 public class ParkDeployBenchmarks
 {
+    /// <summary>The game's own templates, or the tests' small boxes.</summary>
+    [Params(false, true)]
+    public bool GameContent { get; set; }
+
     private readonly string parkText = ParkTexts.Grid(150);
     private ParkFixture? park;
 
@@ -16,7 +20,7 @@ public class ParkDeployBenchmarks
     public void FreshScene()
     {
         park?.Dispose();
-        park = new ParkFixture(GameMode.MYPARK);
+        park = new ParkFixture(GameMode.MYPARK, GameContent);
         park.Editor.jibList.LoadResources();
     }
 
@@ -28,7 +32,7 @@ public class ParkDeployBenchmarks
     {
         if (park is null)
         {
-            park = new ParkFixture(GameMode.MYPARK);
+            park = new ParkFixture(GameMode.MYPARK, GameContent);
             park.Editor.jibList.LoadResources();
             park.Editor.deployPark(parkText);
         }
@@ -38,7 +42,23 @@ public class ParkDeployBenchmarks
     [Benchmark]
     public bool RedeployOverHiddenUnits() => park!.Editor.deployPark(parkText);
 
-    [IterationCleanup(Target = nameof(DeployIntoAFreshScene))]
+    [IterationSetup(Target = nameof(StartTheOwnPark))]
+    public void FreshSceneWithAParkFile()
+    {
+        park?.Dispose();
+        park = new ParkFixture(GameMode.MYPARK, GameContent);
+        File.WriteAllText(park.ParkFilePath, parkText);
+    }
+
+    /// <summary>The scene start's part: the models and materials loaded, the file read and deployed.</summary>
+    [Benchmark]
+    public int StartTheOwnPark()
+    {
+        park!.Editor.Init();
+        return park.List.GetJibsCount();
+    }
+
+    [IterationCleanup(Targets = [nameof(DeployIntoAFreshScene), nameof(StartTheOwnPark)])]
     public void DropScene()
     {
         park?.Dispose();

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
+using Tarnwick.Game.Content;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Park;
 using Tarnwick.Game.Skater;
@@ -20,12 +21,18 @@ public sealed class ParkFixture : IDisposable
 {
     public const string UserId = "tester";
 
-    public ParkFixture(GameMode mode = GameMode.MYPARK)
+    /// <param name="gameContent">Use the game's own templates, materials and ground instead of the fixture's.</param>
+    public ParkFixture(GameMode mode = GameMode.MYPARK, bool gameContent = false)
     {
         Host = HeadlessHost.InTemporaryFolder();
         Host.Runtime.Log.LineWritten += Lines.Add;
-        RegisterContent(Runtime);
+        if (gameContent)
+            GameContent.Register(Runtime);
+        else
+            RegisterContent(Runtime);
         Db.UserID = UserId;
+        // First parks are generated from the game's random source: fixed, so every run builds the same parks.
+        Db.Random = new Random(20261224);
         Db.gameMode = mode;
         Db.ParkID = (int)mode;
         Editor = ParkScene.Build(Runtime);
