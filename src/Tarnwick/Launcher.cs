@@ -1,3 +1,4 @@
+using Tarnwick.Commands;
 using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
@@ -17,6 +18,8 @@ internal static class Launcher
         if (options.Help)
             return ShowUsage(null);
         var dataFolder = DataFolder.Resolve(options.DataFolder);
+        if (options.ContactSheet is not null)
+            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
