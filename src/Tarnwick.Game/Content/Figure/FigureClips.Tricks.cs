@@ -143,10 +143,12 @@ internal static partial class FigureClips
     {
         var front = first ? t.FrontHold : t.FrontHoldThen ?? t.FrontHold;
         var back = first ? t.BackHold : t.BackHoldThen ?? t.BackHold;
+        // A heel-edge grab holds the board further out in front, where the arm reaches round it.
+        var heel = (front?.X ?? 0f) < 0f || (back?.X ?? 0f) < 0f;
         var pose = Crouch with
         {
             Drop = 0.4f + t.Tuck, Bend = new(38f, 0f), Lean = new Vector3(14f, 0f, 0f) + t.Lean, Look = new(10f, -40f),
-            BoardAt = new(0.06f, 0.4f + t.Tuck, 0f), BoardTurn = t.BoardTwist, Stick = 1f,
+            BoardAt = new(heel ? 0.12f : 0.06f, 0.42f + t.Tuck, 0f), BoardTurn = t.BoardTwist, Stick = 1f,
             Front = t.FrontFoot, Back = t.BackFoot,
             FrontHand = front is { } f ? new Hand(Vector3.Zero, f, 1f) : t.ArmsWide ? Wide : Out with { Reach = new(0.4f, 0.1f, -0.1f) },
             BackHand = back is { } b ? new Hand(Vector3.Zero, b, 1f) : t.ArmsWide ? Wide : Out with { Reach = new(0.4f, 0.1f, -0.1f) },
