@@ -4,7 +4,7 @@ namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
-    string? Ride = null, string? Trace = null, int? Bots = null,
+    string? ContactSheet = null, string? Ride = null, string? Trace = null, int? Bots = null,
     string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null)
 {
     public const string Usage = """
@@ -13,6 +13,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
+          --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
@@ -114,6 +115,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { JibSheet = args[++i] };
                     break;
+                case "--contact-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--contact-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { ContactSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -132,6 +141,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
         {
             error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
+        }
+        if (options.Headless && options.ContactSheet is not null)
+        {
+            error = "--contact-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
         if (options.Headless && options.Screenshot is not null)

@@ -31,6 +31,8 @@ internal static class Launcher
             return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder);
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
+        if (options.ContactSheet is not null)
+            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
