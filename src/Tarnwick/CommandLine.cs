@@ -20,7 +20,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                             exit 0 when the game takes it whole, 1 otherwise
           --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it)
+          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
           --help            show this text
         """;
 

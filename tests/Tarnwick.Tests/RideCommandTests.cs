@@ -22,13 +22,16 @@ public sealed class RideCommandTests : IDisposable
         return (code, File.Exists(trace) ? File.ReadAllLines(trace) : []);
     }
 
+    // The grind ride rides a park of one long flat bar on the line from the start to the park's centre.
+    private static string[] ParkOf(string ride) => ride == "grind.ride" ? ["--park", RidePath("rail.park.json")] : [];
+
     [Theory]
     [InlineData("push-and-turn.ride", 300, "PUSH")]
     [InlineData("ollie-and-kickflip.ride", 400, "OLLIE")]
     [InlineData("grind.ride", 500, "GRIND")]
     public void A_ride_traces_every_step_the_same_way_each_time(string name, int steps, string seenState)
     {
-        var (code, trace) = Ride(RidePath(name));
+        var (code, trace) = Ride(RidePath(name), ParkOf(name));
         Assert.Equal(0, code);
         Assert.Equal(steps, trace.Length);
         for (var i = 0; i < trace.Length; i++)
@@ -42,7 +45,7 @@ public sealed class RideCommandTests : IDisposable
                 Assert.True(root.TryGetProperty(field, out _), $"step {i} has no {field}");
         }
         Assert.Contains(trace, l => l.Contains($"\"state\":\"{seenState}\"", StringComparison.Ordinal));
-        var (_, again) = Ride(RidePath(name));
+        var (_, again) = Ride(RidePath(name), ParkOf(name));
         Assert.Equal(trace, again);
     }
 
@@ -52,7 +55,7 @@ public sealed class RideCommandTests : IDisposable
         var (_, flips) = Ride(RidePath("ollie-and-kickflip.ride"));
         using (var last = JsonDocument.Parse(flips[^1]))
             Assert.True(last.RootElement.GetProperty("sum").GetSingle() > 100f);
-        var (_, grind) = Ride(RidePath("grind.ride"));
+        var (_, grind) = Ride(RidePath("grind.ride"), ParkOf("grind.ride"));
         Assert.Contains(grind, l => l.Contains("\"grind\":\"RAIL\"", StringComparison.Ordinal));
     }
 
