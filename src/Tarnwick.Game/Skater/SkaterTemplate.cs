@@ -12,7 +12,7 @@ namespace Tarnwick.Game.Skater;
 /// <summary>
 /// The template every skater is made from. The root stands where the board touches the ground; the
 /// board is a sphere collider whose bottom is the root. The probe points sit so that riding keeps the
-/// centre of balance 0.7 above the surface: the ground probe's 1.2 and 1.5 mean the board is 0.5 and 0.8
+/// centre of balance 0.65 above the surface: the ground probe's 1.2 and 1.5 mean the board is 0.55 and 0.85
 /// up, a landing at 0.4 is measured from just under the board, and the side-touch ray (0.8) and the
 /// fall-over ray (1) reach the ground only when the skater lies close to it.
 /// </summary>
@@ -24,7 +24,7 @@ public static class SkaterTemplate
     public const float Mass = 50f;
     public const float BoardRadius = 0.25f;
     public static readonly Vector3 BoardCentre = new(0f, BoardRadius, 0f);
-    public static readonly Vector3 CenterOfBalanceAt = new(0f, 0.7f, 0f);
+    public static readonly Vector3 CenterOfBalanceAt = new(0f, 0.65f, 0f);
     public const float CenterOfBalanceRadius = 0.2f;
     public static readonly Vector3 UnderOfBalanceAt = new(0f, 0.1f, 0f);
     public const float UnderOfBalanceRadius = 0.15f;
