@@ -29,6 +29,8 @@ internal static class Launcher
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         if (options.Ride is not null)
             return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder);
+        if (options.ContactSheet is not null)
+            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
