@@ -5,6 +5,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
+using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.Skater;
@@ -19,7 +20,7 @@ namespace Tarnwick.Game.Skater;
 public static class SkaterTemplate
 {
     public const string Path = "Prefab/Skater";
-    public const string FigurePath = "Prefab/chara/person_man_0";
+    public const string FigureVariant = "t0p0";
     public const string ModelName = "model";
     public const float Mass = 50f;
     public const float BoardRadius = 0.25f;
@@ -97,29 +98,20 @@ public static class SkaterTemplate
         AddModel(root);
     }
 
-    /// <summary>The figure's model when one is registered, otherwise an empty model with the clips' timing.</summary>
+    /// <summary>
+    /// The dressing loads the figure's model when the figure is registered; otherwise the skater gets an empty
+    /// model with the clips' timing.
+    /// </summary>
     private static void AddModel(GameObject root)
     {
+        root.AddComponent<SkaterEdit>();
         var runtime = root.Runtime;
-        GameObject model;
-        if (runtime.Resources.Contains(FigurePath) && runtime.Instantiate(FigurePath, root.Transform.Position, root.Transform.Rotation, root.Transform) is { } figure)
-        {
-            model = figure;
-            model.Name = ModelName;
-        }
-        else
-        {
-            model = root.AddChild(ModelName);
-        }
-        var animator = model.GetComponentInChildren<Animator>(includeInactive: true);
-        if (animator is null)
-        {
-            animator = model.AddComponent<Animator>();
-            animator.Library = SkaterMotions.Build(DB.Of(runtime).dbTrick);
-        }
-        var host = animator.GameObject;
-        host.AddComponent<SkaterState>();
-        host.AddComponent<EventReceiver>();
+        if (runtime.Resources.Contains(SkaterEdit.PersonPath(0, FigureVariant)))
+            return;
+        var model = root.AddChild(ModelName);
+        model.AddComponent<Animator>().Library = SkaterMotions.Build(DB.Of(runtime).dbTrick);
+        model.AddComponent<SkaterState>();
+        model.AddComponent<EventReceiver>();
     }
 
     private static void AddSphereSensor<T>(GameObject root, string name, Vector3 at, float radius) where T : Behaviour, new()
