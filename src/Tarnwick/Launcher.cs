@@ -19,7 +19,11 @@ internal static class Launcher
             return ShowUsage(null);
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         if (options.Ride is not null)
-            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder);
+        {
+            return options.Headless
+                ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder)
+                : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Screenshot, dataFolder);
+        }
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
