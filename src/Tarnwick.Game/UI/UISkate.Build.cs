@@ -52,7 +52,7 @@ public sealed partial class UISkate
         return hud;
     }
 
-    /// <summary>Shows the controls hint, or hides it behind its small "?" button.</summary>
+    /// <summary>Shows the controls hint, or hides it behind its small Captions.Hint button.</summary>
     public void ShowHint(bool show)
     {
         goHint.SetActive(show);
@@ -86,24 +86,24 @@ public sealed partial class UISkate
             knob.Texture = shapes.Disc;
             knob.Color = StickKnob;
         }
-        var spin = GameStyle.CreateLabel(stickOllie.Transform, "Caption", new Vector2(300f, 40f), "SPIN", 26f);
+        var spin = GameStyle.CreateLabel(stickOllie.Transform, "Caption", new Vector2(300f, 40f), Captions.Spin, 26f);
         spin.RectTransform.AnchoredPosition = new Vector2(0f, 175f);
         spin.Alpha = 0.7f;
     }
 
     private void BuildButtons(Transform root)
     {
-        btnOllie = UIFactory.CreatePressReleaseButton(root, "btnOllie", new Vector2(210f, 210f), "OLLIE", 44f);
+        btnOllie = UIFactory.CreatePressReleaseButton(root, "btnOllie", new Vector2(210f, 210f), Captions.Ollie, 44f);
         var face = btnOllie.GetComponent<Image>()!;
         face.Texture = HudShapes.Of(root.GameObject.Runtime).Disc;
         face.Color = GameStyle.Accent.WithAlpha(0.85f);
         GameStyle.CaptionOf(btnOllie).Color = GameStyle.Text;
         btnOllie.Shortcut = GameButton.Ollie;
         Place(btnOllie.RectTransform, BottomRight, new Vector2(0.5f), new Vector2(-520f, 170f));
-        btnRun = BoardButton(root, "btnRun", "RUN", 470f);
-        btnSkateBack = BoardButton(root, "btnSkateBack", "BOARD", 470f);
-        btnCoffin = BoardButton(root, "btnCoffin", "COFFIN", 570f);
-        btnReturn = BoardButton(root, "btnReturn", "RETURN", 670f);
+        btnRun = BoardButton(root, "btnRun", Captions.Run, 470f);
+        btnSkateBack = BoardButton(root, "btnSkateBack", Captions.Board, 470f);
+        btnCoffin = BoardButton(root, "btnCoffin", Captions.Coffin, 570f);
+        btnReturn = BoardButton(root, "btnReturn", Captions.Return, 670f);
         boardButtons = [btnRun.RectTransform, btnSkateBack.RectTransform, btnCoffin.RectTransform, btnReturn.RectTransform];
     }
 
@@ -131,7 +131,7 @@ public sealed partial class UISkate
         var smooth = Backing(root, "goSmooth", -418f, 56f);
         smooth.SizeDelta = new Vector2(220f, 56f);
         goSmooth = smooth.GameObject;
-        var mark = GameStyle.CreateLabel(smooth.Transform, "txSmooth", Vector2.Zero, "SMOOTH", 34f);
+        var mark = GameStyle.CreateLabel(smooth.Transform, "txSmooth", Vector2.Zero, Captions.Smooth, 34f);
         mark.RectTransform.Stretch();
         mark.Color = SmoothColor;
         var ex = Backing(root, "goEx", -486f, 64f);
@@ -171,7 +171,7 @@ public sealed partial class UISkate
         var text = GameStyle.CreateLabel(panel.Transform, "txHint", Vector2.Zero, SkateTexts.ControlsHint, 28f, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(margin: 16f);
         text.Alpha = 0.9f;
-        btnHint = GameStyle.CreateButton(root, "btnHint", new Vector2(64f, 64f), "?", 40f, accent: false);
+        btnHint = GameStyle.CreateButton(root, "btnHint", new Vector2(64f, 64f), Captions.Hint, 40f, accent: false);
         btnHint.GetComponent<Image>()!.Color = PopupBack;
         Place(btnHint.RectTransform, BottomLeft, Vector2.Zero, new Vector2(440f, 20f));
         btnHint.GameObject.SetActive(false);
