@@ -12,8 +12,8 @@ namespace Tarnwick.Commands;
 
 /// <summary>
 /// Something to look at while a ride is watched, until the park's and the figure's own models are drawn:
-/// a box for every solid box of the park (the rails glowing), a bar for the pipe, a sun, and a plain
-/// rider on a board.
+/// a box for every solid box of the park (the rails glowing), a bar for the pipe, lines across the floor,
+/// a sun, and a plain rider on a board.
 /// </summary>
 internal static class RideScenery
 {
@@ -41,10 +41,33 @@ internal static class RideScenery
             if (!pipe.IsTrigger)
                 Look(pipe.GameObject, cube, new Vector3(pipe.Radius * 2f, pipe.Radius * 2f, pipe.Height), Vector3.Zero, RailLook);
         }
+        AddGrid(runtime);
         var sun = new GameObject(runtime, "Sun").AddComponent<DirectionalLight>();
         sun.Color = new Color(1f, 0.95f, 0.85f);
         sun.Intensity = 0.8f;
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
+    }
+
+    // Lines across the floor every few metres, so the ride's speed shows.
+    private static void AddGrid(Runtime runtime)
+    {
+        const float spacing = 10f;
+        var half = FixedPark.HalfSize;
+        var grid = new GameObject(runtime, "Grid");
+        for (var at = -half; at <= half; at += spacing)
+        {
+            Line(grid, new Vector3(at, 0.01f, -half), new Vector3(at, 0.01f, half));
+            Line(grid, new Vector3(-half, 0.01f, at), new Vector3(half, 0.01f, at));
+        }
+    }
+
+    private static void Line(GameObject grid, Vector3 from, Vector3 to)
+    {
+        var line = grid.AddChild("line").AddComponent<LineRenderer>();
+        line.StartPoint = from;
+        line.EndPoint = to;
+        line.Width = 0.08f;
+        line.Color = Color.FromBytes(235, 240, 245, 150);
     }
 
     public static void AddRider(Skater skater)
