@@ -3,7 +3,9 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? Ride = null, string? Trace = null, int? Bots = null)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
+    string? Ride = null, string? Trace = null, int? Bots = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -11,11 +13,16 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
+          --park FILE       ride the park file FILE as the own park; the saved park is not touched
+          --generate-park SEED OUT
+                            write the first park the generator makes from SEED (a whole number) to OUT, then exit
+          --check-park FILE read a park file as another player's park: one line per problem and a summary;
+                            exit 0 when the game takes it whole, 1 otherwise
           --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
                             in the window to watch it (it closes at the ride's end, after --screenshot FILE),
                             or with --headless and --trace
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it)
+          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
           --help            show this text
         """;
 
@@ -73,10 +80,32 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { Bots = bots };
                     break;
+                case "--park" or "--check-park":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = $"{args[i]} needs a park file.";
+                        return false;
+                    }
+                    options = args[i] == "--park" ? options with { Park = args[++i] } : options with { CheckPark = args[++i] };
+                    break;
+                case "--generate-park":
+                    if (i + 2 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) || args[i + 2].Length == 0)
+                    {
+                        error = "--generate-park needs a whole-number seed and an output file.";
+                        return false;
+                    }
+                    options = options with { GeneratePark = (seed, args[i + 2]) };
+                    i += 2;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
+        {
+            error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
         }
         if ((options.Trace is not null || options.Bots is not null) && options.Ride is null)
         {

@@ -7,6 +7,8 @@ using Tarnwick.Game.Camera;
 using Tarnwick.Game.Skater;
 using Tarnwick.Game.UI;
 
+using GameSkater = Tarnwick.Game.Skater.Skater;
+
 namespace Tarnwick.Bench.UI;
 
 /// <summary>
@@ -33,7 +35,7 @@ public class SkateHudFrameBenchmarks
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.FreezeRotation = true;
-        var skater = root.AddComponent<Skater>();
+        var skater = root.AddComponent<GameSkater>();
         skater.Tra = root.Transform;
         skater.Rigi = body;
         skater.grind = root.AddComponent<SkaterGrind>();

@@ -27,11 +27,12 @@ public sealed partial class ParkEditor
         var skipped = false;
         var adjusted = 0;
         string? firstNote = null;
+        var maxScaleOfPark = db.gameMode == Core.GameMode.BATTLE ? ParkEntryCheck.BattleMaxScale : ParkEntryCheck.PlayerMaxScale;
         var entries = read.Park.parkInfo;
         for (var n = 0; n < entries.Count; n++)
         {
             var entry = entries[n];
-            var outcome = ParkEntryCheck.Check(entry, db.dbJib, out var pos, out var rot, out var sca, out var note);
+            var outcome = ParkEntryCheck.Check(entry, db.dbJib, maxScaleOfPark, out var pos, out var rot, out var sca, out var note);
             if (outcome == ParkEntryCheck.Outcome.Stop)
             {
                 problem = $"entry {n}: {note}";

@@ -6,12 +6,17 @@ namespace Tarnwick.Game.Park;
 /// <summary>
 /// Judges one entry of a park text that may come from anyone: an id outside the catalog or a component string
 /// with fewer than three numbers stops the park there; a non-finite number skips the entry; positions beyond
-/// ±500, scales beyond ±10 and angles beyond ±360 are brought back in bounds.
+/// ±500, scales beyond the bound and angles beyond ±360 are brought back in bounds.
 /// </summary>
 public static class ParkEntryCheck
 {
     public const float MaxPosition = 500f;
-    public const float MaxScale = 10f;
+
+    /// <summary>The largest scale of a player's park: the editor never scales beyond it.</summary>
+    public const float PlayerMaxScale = 10f;
+
+    /// <summary>The largest scale of a battle park, whose outer walls are 50 long.</summary>
+    public const float BattleMaxScale = 50f;
 
     public enum Outcome
     {
@@ -21,7 +26,7 @@ public static class ParkEntryCheck
     }
 
     /// <summary>The entry's outcome and its values; <paramref name="note"/> says what was wrong or changed, null when nothing.</summary>
-    public static Outcome Check(JJ entry, DBJib catalog, out Vector3 pos, out Vector3 rot, out Vector3 sca, out string? note)
+    public static Outcome Check(JJ entry, DBJib catalog, float maxScale, out Vector3 pos, out Vector3 rot, out Vector3 sca, out string? note)
     {
         rot = sca = default;
         note = null;
@@ -47,10 +52,10 @@ public static class ParkEntryCheck
             note = $"position {ParkNumbers.FormatVector(pos)} held to ±{MaxPosition:0} m";
             pos = inBounds;
         }
-        var scaleInBounds = Vector3.Clamp(sca, new Vector3(-MaxScale), new Vector3(MaxScale));
+        var scaleInBounds = Vector3.Clamp(sca, new Vector3(-maxScale), new Vector3(maxScale));
         if (scaleInBounds != sca)
         {
-            note = $"scale {ParkNumbers.FormatVector(sca)} held to ±{MaxScale:0}";
+            note = $"scale {ParkNumbers.FormatVector(sca)} held to ±{maxScale:0}";
             sca = scaleInBounds;
         }
         if (MathF.Abs(rot.X) > 360f || MathF.Abs(rot.Y) > 360f || MathF.Abs(rot.Z) > 360f)

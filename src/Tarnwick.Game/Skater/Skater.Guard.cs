@@ -16,8 +16,9 @@ public sealed partial class Skater
     private int insideCheckCounter;
 
     /// <summary>
-    /// A skater never leaves the world: one that fell below the park, ended up inside an obstacle or took a
-    /// non-finite velocity or heading goes back to where it started, standing still.
+    /// A skater never leaves the world: one that fell below the park, ended up inside an obstacle or lost
+    /// its position goes back to where it started, standing still; a heading or rotation that is not a
+    /// number is set upright again. (The rigid body itself refuses non-finite velocities and forces.)
     /// </summary>
     private void KeepInWorld()
     {
@@ -29,22 +30,23 @@ public sealed partial class Skater
         }
         if (!float.IsFinite(yy))
         {
-            Runtime.Log.Write($"Skater {Name}: heading {yy} is not finite; facing {Tra.EulerAngles.Y} again.");
-            yy = float.IsFinite(Tra.EulerAngles.Y) ? Tra.EulerAngles.Y : 0f;
+            var facing = Tra.EulerAngles.Y;
+            Runtime.Log.Write($"Skater {Name}: heading {yy} is not finite; facing {(float.IsFinite(facing) ? facing : 0f)} again.");
+            yy = float.IsFinite(facing) ? facing : 0f;
         }
-        if (!IsFinite(Rigi.Velocity) || !IsFinite(Rigi.AngularVelocity))
+        var rotation = Tra.Rotation;
+        if (!float.IsFinite(rotation.X) || !float.IsFinite(rotation.Y) || !float.IsFinite(rotation.Z) || !float.IsFinite(rotation.W))
         {
-            Runtime.Log.Write($"Skater {Name}: velocity is not finite; stopped.");
-            Rigi.Velocity = Vector3.Zero;
-            Rigi.AngularVelocity = Vector3.Zero;
+            Runtime.Log.Write($"Skater {Name}: rotation is not finite; upright at heading {yy} again.");
+            Tra.Rotation = Yaw(yy);
         }
         if (!IsFinite(position))
             PutBack("its position is not finite");
         else if (position.Y < LowestHeight)
             PutBack($"it fell below {LowestHeight}");
-        else if (++insideCheckCounter >= InsideCheckSpan)
+        else if (insideCheckCounter-- <= 0)
         {
-            insideCheckCounter = 0;
+            insideCheckCounter = InsideCheckSpan;
             if (IsInsideObstacle(Tra.TransformPoint(SkaterTemplate.BoardCentre)))
                 PutBack("it is inside an obstacle");
         }

@@ -10,6 +10,7 @@ namespace Tarnwick.Game.Skater;
 public sealed partial class Skater
 {
     private bool started;
+    private SkaterControls? controls;
 
     /// <summary>The player's skater: stores the camera, the screen controller and the HUD, and starts the HUD.</summary>
     public void SetData(ISkaterCamera? cc, ISkaterScreens? uic, ISkateHud? uis)
@@ -85,6 +86,7 @@ public sealed partial class Skater
         eventReceiver = GameObject.GetComponentInChildren<EventReceiver>(includeInactive: true);
         sound = Runtime.Find(GameSound.ObjectName)?.GetComponent<GameSound>();
         thirdPersonNetwork ??= GetComponent<ThirdPersonNetwork>();
+        controls = GetComponent<SkaterControls>();
         CenterOfBalance = Tra.Find(NameCenterOfBalance) ?? throw new InvalidOperationException($"A skater needs its child \"{NameCenterOfBalance}\".");
         UnderOfBalance = Tra.Find(NameUnderOfBalance) ?? throw new InvalidOperationException($"A skater needs its child \"{NameUnderOfBalance}\".");
         SetReceiver();

@@ -24,9 +24,15 @@ public sealed partial class Skater
         KeepInWorld();
         // 2. A bot writes its inputs first and skips the player's tick.
         if (IsAi)
+        {
             skai?.BotStep();
-        else if (!StaminaTick())
-            return;
+        }
+        else
+        {
+            controls?.ReadStep();
+            if (!StaminaTick())
+                return;
+        }
         var dt = Time.DeltaTime;
         // 4.
         if (IsMine && (cameraController?.IsGachaMode ?? false))

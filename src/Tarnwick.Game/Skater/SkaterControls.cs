@@ -6,8 +6,8 @@ using static Tarnwick.Game.Skater.SkaterState;
 namespace Tarnwick.Game.Skater;
 
 /// <summary>
-/// The player's controls: each physics step the named axes become the push and ollie sticks and the ollie
-/// button's edges press and release it; the keyboard's trick shortcuts; and the skate screen's run, coffin,
+/// The player's controls: at the start of each physics step the named axes become the push and ollie
+/// sticks and the ollie button's edges press and release it; the keyboard's trick shortcuts; and the skate screen's run, coffin,
 /// skate-back and return buttons. Bots and remote copies ignore it.
 /// </summary>
 public sealed class SkaterControls : Behaviour
@@ -27,9 +27,10 @@ public sealed class SkaterControls : Behaviour
         }
     }
 
-    protected override void FixedUpdate()
+    /// <summary>At the start of the player's physics step, so the step sees this step's sticks.</summary>
+    public void ReadStep()
     {
-        if (!readInput || Player is not { } sk)
+        if (!readInput || !IsActiveAndEnabled || Player is not { } sk)
             return;
         var input = Runtime.Input;
         sk.VecPush = new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical));

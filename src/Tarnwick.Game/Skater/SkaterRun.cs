@@ -59,15 +59,13 @@ public sealed class SkaterRun : Behaviour
         if (skater.Cast(skater.CenterOfBalance.Position, -tra.Up, out var hit, Skater.GroundProbeLength)
             && (Skater.IsSurface(hit.GameObject.Tag, includeGrind: true) || hit.GameObject.CompareTag(ParkTags.RunPlate)))
         {
+            // Airborne the runner only flies; setting the run velocity would take the jump away.
             if (hit.Distance > Skater.RideDistance || skst.state == State.RUNJUMP)
             {
-                if (hit.Distance > Skater.AirDistance)
-                {
-                    if (skst.state != State.RUNJUMP)
-                        skst.ToState(State.RUNJUMP);
-                    onAir = true;
-                    return;
-                }
+                if (hit.Distance > Skater.AirDistance && skst.state != State.RUNJUMP)
+                    skst.ToState(State.RUNJUMP);
+                onAir = true;
+                return;
             }
             else
             {

@@ -3,71 +3,26 @@ using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Game.Shell;
 using Tarnwick.Game.Skater;
 
 namespace Tarnwick.Commands;
 
 /// <summary>
-/// Something to look at while a ride is watched, until the park's and the figure's own models are drawn:
-/// a box for every solid box of the park (the rails glowing), a bar for the pipe, lines across the floor,
-/// a sun, and a plain rider on a board.
+/// What a watched ride needs around the park's own models until the game's scenes bring their own: a sun,
+/// and a plain rider on a board for a skater whose figure is not drawn.
 /// </summary>
 internal static class RideScenery
 {
-    private static readonly Material GroundLook = new("RideGround", Color.FromBytes(128, 140, 150));
-    private static readonly Material JibLook = new("RideJib", Color.FromBytes(222, 142, 70));
-    private static readonly Material RailLook = new("RideRail", Color.FromBytes(90, 240, 255)) { Emission = new Color(0.25f, 0.85f, 1f) };
     private static readonly Material BodyLook = new("RideBody", Color.FromBytes(60, 110, 200));
     private static readonly Material DeckLook = new("RideDeck", Color.FromBytes(40, 40, 46));
 
-    public static void AddPark(Runtime runtime)
+    public static void AddSun(Runtime runtime)
     {
-        var cube = DemoMeshes.Cube();
-        var park = runtime.Find(FixedPark.RootName);
-        if (park is null)
-            return;
-        foreach (var box in park.GetComponentsInChildren<BoxCollider>())
-        {
-            if (box.IsTrigger)
-                continue;
-            var material = box.GameObject.Name == "ground" ? GroundLook : box.Size.X <= 0.2f ? RailLook : JibLook;
-            Look(box.GameObject, cube, box.Size, Vector3.Zero, material).CastShadows = material != GroundLook;
-        }
-        foreach (var pipe in park.GetComponentsInChildren<CapsuleCollider>())
-        {
-            if (!pipe.IsTrigger)
-                Look(pipe.GameObject, cube, new Vector3(pipe.Radius * 2f, pipe.Radius * 2f, pipe.Height), Vector3.Zero, RailLook);
-        }
-        AddGrid(runtime);
         var sun = new GameObject(runtime, "Sun").AddComponent<DirectionalLight>();
         sun.Color = new Color(1f, 0.95f, 0.85f);
         sun.Intensity = 0.8f;
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
-    }
-
-    // Lines across the floor every few metres, so the ride's speed shows.
-    private static void AddGrid(Runtime runtime)
-    {
-        const float spacing = 10f;
-        var half = FixedPark.HalfSize;
-        var grid = new GameObject(runtime, "Grid");
-        for (var at = -half; at <= half; at += spacing)
-        {
-            Line(grid, new Vector3(at, 0.01f, -half), new Vector3(at, 0.01f, half));
-            Line(grid, new Vector3(-half, 0.01f, at), new Vector3(half, 0.01f, at));
-        }
-    }
-
-    private static void Line(GameObject grid, Vector3 from, Vector3 to)
-    {
-        var line = grid.AddChild("line").AddComponent<LineRenderer>();
-        line.StartPoint = from;
-        line.EndPoint = to;
-        line.Width = 0.08f;
-        line.Color = Color.FromBytes(235, 240, 245, 150);
     }
 
     public static void AddRider(Skater skater)
@@ -80,16 +35,13 @@ internal static class RideScenery
         Look(skater.GameObject, cube, new Vector3(0.22f, 0.22f, 0.22f), new Vector3(0f, 1.02f, 0f), BodyLook);
     }
 
-    private static MeshRenderer Look(GameObject owner, Mesh mesh, Vector3 size, Vector3 at, Material material)
+    private static void Look(GameObject owner, Mesh mesh, Vector3 size, Vector3 at, Material material)
     {
         var look = owner.AddChild("look");
-        if (material == RailLook)
-            look.Layer = Layers.Glow;
         look.Transform.LocalPosition = at;
         look.Transform.LocalScale = size;
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-        return renderer;
     }
 }

@@ -146,6 +146,28 @@ public class ParkDeployTests
 
         Assert.Equal(89, park.Standing.Count);
         Assert.Equal("floor_02", Ground(park).Texture!.Name);
+        Assert.Equal(4, park.Standing.Count(u => u.LocalScale == new Vector3(50, 2, 2)));
+        Assert.DoesNotContain(park.Lines, l => l.StartsWith("Park text", StringComparison.Ordinal));
+        Assert.Equal(999, park.Jibs.GetStockInfo(5)!.Remain);
+    }
+
+    [Fact]
+    public void A_park_file_given_to_ride_is_read_as_the_own_park_and_never_written_or_moved()
+    {
+        using var park = new ParkFixture();
+        var ride = Path.Combine(park.Host.Platform.DataFolder, "ride.json");
+        var text = ParkTexts.Of((59, Vector3.Zero), (5, Vector3.One), (5, Vector3.UnitX));
+        File.WriteAllText(ride, text);
+        File.WriteAllText(park.ParkFilePath, "saved");
+        park.Jibs.OwnParkFileOverride = ride;
+
+        park.Editor.Init();
+        park.Editor.ReservePark();
+
+        Assert.Equal(2, park.Standing.Count);
+        Assert.Equal(text, File.ReadAllText(ride));
+        Assert.Equal("saved", File.ReadAllText(park.ParkFilePath));
+        Assert.Equal(2, ParkText.Read(park.Jibs.JsonParkMy).Park.parkInfo.Count);
     }
 
     internal static Tarnwick.Engine.Rendering.Material Ground(ParkFixture park) =>

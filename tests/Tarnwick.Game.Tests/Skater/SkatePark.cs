@@ -22,13 +22,14 @@ public sealed class SkatePark : IDisposable
         Host.FrameSeconds = Host.Runtime.Time.FixedDeltaTime;
         Db.Random = new Random(7);
         Db.IsBot = false;
-        SoloParkScene.Register(Host.Runtime);
-        Host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
+        FixedPark.Register(Host.Runtime);
+        Host.Runtime.Scenes.LoadScene(FixedPark.SceneName);
         Host.RunFrames(2);
         Skater = Db.Skaters[0];
         Place(start ?? OpenLane, heading);
         Skater.MenuToSkate();
-        Step(5);
+        // The idle clip's fade is over: ordinary requests are admitted.
+        Step(20);
     }
 
     /// <summary>A start with 100 m of flat floor ahead along −x.</summary>
@@ -71,11 +72,11 @@ public sealed class SkatePark : IDisposable
         Host.Runtime.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
     }
 
-    public void OllieStick(float degrees)
+    public void OllieStick(float degrees, float length = 1f)
     {
         var r = degrees * MathUtil.Deg2Rad;
-        Host.Runtime.Input.SetGamepadAxis(GamepadAxis.RightX, MathF.Sin(r));
-        Host.Runtime.Input.SetGamepadAxis(GamepadAxis.RightY, MathF.Cos(r));
+        Host.Runtime.Input.SetGamepadAxis(GamepadAxis.RightX, MathF.Sin(r) * length);
+        Host.Runtime.Input.SetGamepadAxis(GamepadAxis.RightY, MathF.Cos(r) * length);
     }
 
     public void OllieButton(bool down) => Host.Runtime.Input.SetGamepadButton(GamepadButton.South, down);

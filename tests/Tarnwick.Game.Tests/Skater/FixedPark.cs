@@ -4,14 +4,14 @@ using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Shell;
 using Tarnwick.Game.Skater;
 
-namespace Tarnwick.Game.Shell;
+namespace Tarnwick.Game.Tests.Skater;
 
 /// <summary>
-/// A small park of fixed obstacles for the solo scene until parks are loaded from files, and for tests:
-/// a floor, a rail and a raised pipe along x, a ramp, a ledge with a grindable edge, a boost rail, a pair of
-/// warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
+/// A small park of fixed obstacles where the tests know every distance: a floor, a rail and a raised pipe
+/// along x, a ramp, a ledge with a grindable edge, a boost rail, a pair of warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
 /// the board rides.
 /// </summary>
 public static class FixedPark
@@ -32,6 +32,28 @@ public static class FixedPark
     public static readonly Vector3 WarpB = new(-80f, 1f, -80f);
     public static readonly Vector3 RunPlateCentre = new(0f, 1f, 80f);
 
+    private static readonly Vector3 RailVolume = new(0.6f, 0.5f, RailLength);
+    // A pipe's volume hugs it: a board gliding onto the pipe from the side must not see the volume ahead of it.
+    private static readonly Vector3 PipeVolume = new(0.3f, 0.3f, RailLength);
+
+    public const string SceneName = "FixedPark";
+
+    /// <summary>Registers a solo park scene on this park; safe to call again.</summary>
+    public static void Register(Runtime runtime)
+    {
+        SkaterTemplate.Register(runtime);
+        for (var i = 0; i < runtime.Scenes.SceneCount; i++)
+        {
+            if (runtime.Scenes.NameOf(i) == SceneName)
+                return;
+        }
+        runtime.Scenes.Register(SceneName, r =>
+        {
+            Build(r);
+            SoloParkScene.BuildScene(r, null);
+        });
+    }
+
     /// <summary>Builds the park under a new root object and records its warp gates.</summary>
     public static GameObject Build(Runtime runtime)
     {
@@ -45,8 +67,8 @@ public static class FixedPark
         AddWarp(root, "warpA", WarpA);
         AddWarp(root, "warpB", WarpB);
         DB.Of(runtime).SetWarps([WarpA, WarpB]);
-        var plate = AddBox(root, "runPlate", ParkTags.RunPlate, RunPlateCentre, new Vector3(6f, 0.3f, 6f), Quaternion.Identity);
-        plate.SetActive(false);
+        // Active until the player's skater collects the run plates and hides them.
+        AddBox(root, "runPlate", ParkTags.RunPlate, RunPlateCentre, new Vector3(6f, 0.3f, 6f), Quaternion.Identity);
         return root;
     }
 
@@ -63,7 +85,7 @@ public static class FixedPark
     private static void AddRail(GameObject root, string name, Vector3 centre, float height, SkaterGrind.GrindType type)
     {
         var rail = AddBox(root, name, ParkTags.Jib, centre + new Vector3(0f, height / 2f, 0f), new Vector3(0.1f, height, RailLength), MathUtil.Euler(0f, 90f, 0f));
-        AddGrindVolume(rail, new Vector3(0f, height / 2f, 0f), type);
+        AddGrindVolume(rail, new Vector3(0f, height / 2f, 0f), type, RailVolume);
     }
 
     private static void AddPipe(GameObject root, Vector3 centre)
@@ -76,23 +98,23 @@ public static class FixedPark
         capsule.Radius = radius;
         capsule.Height = RailLength;
         capsule.Direction = CapsuleAxis.Z;
-        AddGrindVolume(pipe, new Vector3(0f, radius, 0f), SkaterGrind.GrindType.PIPE);
+        AddGrindVolume(pipe, new Vector3(0f, radius, 0f), SkaterGrind.GrindType.PIPE, PipeVolume);
     }
 
     /// <summary>A ledge whose long edge (along x, at its +z side) is grindable.</summary>
     private static void AddLedge(GameObject root, Vector3 centre)
     {
         var ledge = AddBox(root, "ledge", ParkTags.Jib, centre + new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, RailLength), MathUtil.Euler(0f, 90f, 0f));
-        AddGrindVolume(ledge, new Vector3(1.5f, 0.3f, 0f), SkaterGrind.GrindType.EDGE);
+        AddGrindVolume(ledge, new Vector3(1.5f, 0.3f, 0f), SkaterGrind.GrindType.EDGE, RailVolume);
     }
 
-    private static void AddGrindVolume(GameObject parent, Vector3 at, SkaterGrind.GrindType type)
+    private static void AddGrindVolume(GameObject parent, Vector3 at, SkaterGrind.GrindType type, Vector3 size)
     {
         var volume = parent.AddChild("grind");
         volume.Tag = ParkTags.GrindCollider;
         volume.Transform.LocalPosition = at;
         var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 0.5f, RailLength);
+        box.Size = size;
         box.IsTrigger = true;
         volume.AddComponent<GrindCol>().type = type;
     }
