@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
     string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
     string? Ride = null, string? Trace = null, int? Bots = null)
 {
@@ -12,6 +12,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
+          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
@@ -97,6 +98,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
+                case "--jib-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--jib-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { JibSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -125,6 +134,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs the window; it cannot be combined with --headless.";
+            return false;
+        }
+        if (options.Headless && options.JibSheet is not null)
+        {
+            error = "--jib-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
         return true;

@@ -27,6 +27,8 @@ internal static class Launcher
             return 1;
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
+        if (options.JibSheet is not null)
+            return JibSheetCommand.Run(options.JibSheet, dataFolder);
         if (options.Ride is not null)
         {
             return options.Headless
