@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
     string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
-    string? Ride = null, string? Trace = null, int? Bots = null)
+    string? Ride = null, string? Trace = null, int? Bots = null, string? ContactSheet = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -13,6 +13,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
+          --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
@@ -106,6 +107,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { JibSheet = args[++i] };
                     break;
+                case "--contact-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--contact-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { ContactSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -129,6 +138,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if (options.Ride is not null && options.Frames is not null)
         {
             error = "--frames cannot be combined with --ride; the ride ends at its own end line.";
+            return false;
+        }
+        if (options.Headless && options.ContactSheet is not null)
+        {
+            error = "--contact-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
         if (options.Headless && options.Screenshot is not null)
