@@ -47,7 +47,7 @@ public sealed class ParkCommandTests : IDisposable
         var report = new StringWriter();
         Assert.Equal(0, CheckParkCommand.Run(first, report));
         var lines = report.ToString().TrimEnd().Split(Environment.NewLine);
-        Assert.StartsWith("ground 0; ", lines[0]);
+        Assert.Matches("^ground [0-9]+; [0-9]+ units: ", lines[0]);
         Assert.Contains("2 x5", lines[0]);
         Assert.Equal("warp gates: 0 (0 pairs)", lines[1]);
         Assert.StartsWith("bounds: x ", lines[2]);
@@ -84,6 +84,8 @@ public sealed class ParkCommandTests : IDisposable
         Assert.Null(ParkOption.Check(good));
         Assert.Contains("no \"parkInfo\"", ParkOption.Check(bad));
         Assert.Contains("no such file", ParkOption.Check(Path.Combine(folder, "none.json")));
+        File.WriteAllText(bad, """{"idmg":3,"parkInfo":[{"a":5,"c":"0,0,0","d":"0,0,0","e":"1,1,1"},{"a":45}]}""");
+        Assert.EndsWith("entry 1: jib 45 is not in the catalog", ParkOption.Check(bad));
         ParkOption.Apply(host.Runtime, good);
         Assert.Equal(good, DB.Of(host.Runtime).dbJib.OwnParkFileOverride);
     }

@@ -1,13 +1,16 @@
 #!/usr/bin/env python3
 """Builds the game's bundled font: Noto Sans CJK JP cut down to ASCII and the characters of the game's texts.
 
-Needs Debian's fonts-noto-cjk and python3-fonttools. Run from the repository root after changing
-src/Tarnwick.Engine.Raylib/Fonts/GameTexts.txt:
+The texts are the game's own text tables (read by tools/fonts/GameCharacters) and the few texts of
+src/Tarnwick.Engine.Raylib/Fonts/GameTexts.txt that no table holds yet. Needs Debian's fonts-noto-cjk,
+python3-fonttools and the .NET SDK. Run from the repository root after changing a text:
 
     python3 tools/fonts/make-font-subset.py
 """
 import pathlib
+import subprocess
 import sys
+import tempfile
 
 from fontTools import subset
 from fontTools.ttLib import TTCollection
@@ -17,12 +20,17 @@ SOURCE_INDEX = 0  # the Japanese face of the collection
 FONT_DIR = pathlib.Path("src/Tarnwick.Engine.Raylib/Fonts")
 TEXTS = FONT_DIR / "GameTexts.txt"
 TARGET = FONT_DIR / "NotoSansCJKjp-Subset.otf"
+TABLES_TOOL = pathlib.Path("tools/fonts/GameCharacters")
 
 
 def wanted_codepoints():
     codepoints = set(range(0x20, 0x7F))
     for line in TEXTS.read_text(encoding="utf-8").splitlines():
         codepoints.update(ord(c) for c in line if c >= " ")
+    with tempfile.TemporaryDirectory() as folder:
+        listed = pathlib.Path(folder) / "characters.txt"
+        subprocess.run(["dotnet", "run", "--project", str(TABLES_TOOL), "--", str(listed)], check=True)
+        codepoints.update(ord(c) for c in listed.read_text(encoding="utf-8"))
     return codepoints
 
 

@@ -4,8 +4,8 @@ using System.Text;
 namespace Tarnwick.Engine.Raylib.Fonts;
 
 /// <summary>
-/// The font that ships inside this assembly (a subset of Noto Sans CJK JP, see LICENSE-OFL.txt) and the
-/// list of texts whose characters it was cut down to.
+/// The font that ships inside this assembly (a subset of Noto Sans CJK JP, see LICENSE-OFL.txt, cut down
+/// to ASCII and the characters of the game's text tables) and the few texts no table holds yet.
 /// </summary>
 public static class BundledFont
 {
@@ -21,27 +21,15 @@ public static class BundledFont
 
     public static byte[] FontBytes => fontBytes ??= ReadResource(FontResource);
 
-    /// <summary>The texts the font was cut down to, one a line, as checked in beside the font.</summary>
+    /// <summary>The texts, one a line, checked in beside the font because no text table of the game holds them yet.</summary>
     public static IReadOnlyList<string> GameTexts()
     {
         var text = Encoding.UTF8.GetString(ReadResource(TextsResource));
         return text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    /// <summary>Printable ASCII and every character of the game's texts, sorted, each once.</summary>
-    public static int[] Codepoints()
-    {
-        var set = new SortedSet<int>();
-        for (var c = 0x20; c < 0x7F; c++)
-            set.Add(c);
-        foreach (var line in GameTexts())
-            foreach (var rune in line.EnumerateRunes())
-                if (rune.Value >= 0x20)
-                    set.Add(rune.Value);
-        var result = new int[set.Count];
-        set.CopyTo(result);
-        return result;
-    }
+    /// <summary>Every character the font has a glyph for, sorted: it was cut down to what the game shows.</summary>
+    public static int[] Codepoints() => Array.FindAll(FontCoverage.Read(FontBytes).SortedCodepoints(), c => c >= 0x20);
 
     private static byte[] ReadResource(string name)
     {

@@ -20,6 +20,13 @@ public sealed class FontCoverage
 
     public bool Covers(int codepoint) => codepoints.Contains(codepoint);
 
+    public int[] SortedCodepoints()
+    {
+        var result = codepoints.ToArray();
+        Array.Sort(result);
+        return result;
+    }
+
     /// <summary>The distinct characters of the texts that the font lacks (line breaks and tabs are not drawn and never lack).</summary>
     public IReadOnlyList<string> MissingCharacters(IEnumerable<string> texts)
     {

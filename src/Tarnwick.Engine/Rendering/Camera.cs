@@ -14,6 +14,9 @@ public sealed class Camera : Behaviour
 
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>Whether the "Glow" layer's surfaces spread their glow over the picture this camera takes.</summary>
+    public bool Glow { get; set; } = true;
+
     protected override void OnEnable() => Renderables.Of(Runtime).cameras.Add(this);
 
     protected override void OnDisable() => Renderables.Of(Runtime).cameras.Remove(this);

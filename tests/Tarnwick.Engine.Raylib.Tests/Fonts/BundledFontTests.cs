@@ -1,4 +1,7 @@
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Raylib.Fonts;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.UI;
 
 namespace Tarnwick.Engine.Raylib.Tests.Fonts;
 
@@ -7,20 +10,24 @@ public class BundledFontTests
     private static readonly FontCoverage Coverage = FontCoverage.Read(BundledFont.FontBytes);
 
     /// <summary>
-    /// Every table of texts the game shows. Until the game's own text tables exist this is the checked-in
-    /// list the font was cut to; add each real table here as it lands.
+    /// Every table of texts the game shows, read from the game itself, and the checked-in list of the few
+    /// texts that no table holds yet.
     /// </summary>
-    public static TheoryData<string, string[]> TextTables => new()
+    public static TheoryData<string, string[]> TextTables()
     {
-        { "GameTexts.txt", BundledFont.GameTexts().ToArray() },
-    };
+        var data = new TheoryData<string, string[]> { { "GameTexts.txt", BundledFont.GameTexts().ToArray() } };
+        using var host = HeadlessHost.InTemporaryFolder();
+        foreach (var table in GameTextTables.All(DB.Of(host.Runtime)))
+            data.Add(table.Key, table.Value.ToArray());
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(TextTables))]
     public void Font_HasAGlyphForEveryCharacterOfTheTexts(string table, string[] texts)
     {
         var missing = Coverage.MissingCharacters(texts);
-        Assert.True(missing.Count == 0, $"The bundled font lacks {missing.Count} characters of {table}: {string.Join(", ", missing)}. Add the texts to Fonts/GameTexts.txt and run tools/fonts/make-font-subset.py.");
+        Assert.True(missing.Count == 0, $"The bundled font lacks {missing.Count} characters of {table}: {string.Join(", ", missing)}. Run tools/fonts/make-font-subset.py to cut the font again.");
     }
 
     [Fact]
