@@ -12,8 +12,8 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
-          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
+          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
@@ -99,14 +99,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
-                case "--jib-sheet":
-                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
-                    {
-                        error = "--jib-sheet needs a file name.";
-                        return false;
-                    }
-                    options = options with { JibSheet = args[++i] };
-                    break;
                 case "--contact-sheet":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)
                     {
@@ -114,6 +106,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                         return false;
                     }
                     options = options with { ContactSheet = args[++i] };
+                    break;
+                case "--jib-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--jib-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { JibSheet = args[++i] };
                     break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
