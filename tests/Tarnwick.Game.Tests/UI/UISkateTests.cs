@@ -152,6 +152,48 @@ public sealed class UISkateTests : IDisposable
     }
 
     [Fact]
+    public void OllieStick_IsAlsoTheOllieButton_AndItsLeanAtTheReleaseAimsTheSpin()
+    {
+        var sk = MakeSkater();
+        var input = game.Host.Runtime.Input;
+        var rect = hud.stickOllie.ScreenRect;
+        input.SetFinger(9, rect.Center);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(State.CROUCH, sk.skst!.state);
+        Assert.True(sk.TimeOllieBtn > 0f);
+
+        input.SetFinger(9, rect.Center + new Vector2(rect.Width, 0f));
+        game.Host.RunFrames(3);
+        input.LiftFinger(9);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(State.OLLIE, sk.skst.state);
+        Assert.NotEqual(GameSkater.SpinType.NONE, sk.spinType);
+        Assert.Equal(90f, sk.angleStickOllie, 1);
+    }
+
+    [Theory]
+    [InlineData(Key.F, State.OLLIE)]
+    [InlineData(Key.G, State.OLLIE)]
+    [InlineData(Key.Z, State.COFFINRETURN)]
+    public void Keys_PressAndReleaseTheSkatersMoves(Key key, State afterRelease)
+    {
+        var sk = MakeSkater();
+        var input = game.Host.Runtime.Input;
+
+        input.SetKey(key, true);
+        game.Host.RunFrames(1);
+        Assert.Equal(key == Key.Z ? State.COFFIN : State.CROUCH, sk.skst!.state);
+
+        input.SetKey(key, false);
+        game.Host.RunFrames(1);
+        Assert.Equal(afterRelease, sk.skst.state);
+        if (key == Key.G)
+            Assert.Equal(GameSkater.SpinType.RIGHT, sk.spinType);
+    }
+
+    [Fact]
     public void BoardButtons_SwapForTheSkateBackButton_AndBack()
     {
         var sk = MakeSkater();
