@@ -46,7 +46,7 @@ public sealed class RigidSkin : Behaviour
         {
             if ((uint)piece.Bone >= (uint)this.bones.Length)
                 continue;
-            var holder = this.bones[piece.Bone].GameObject.AddChild(Name + "." + piece.Mesh.Name);
+            var holder = this.bones[piece.Bone].GameObject.AddChild(piece.Mesh.Name);
             var renderer = holder.AddComponent<MeshRenderer>();
             renderer.Mesh = piece.Mesh;
             renderer.Materials = Materials;
