@@ -25,7 +25,11 @@ public class DressingTests
         rig.Dress("1,8,9,2,3,1,5,1,4,0,8,0,1,2,1,0,2");
         Assert.Same(rig.Edit.avWomen, rig.Edit.avater);
 
+        Engine.Objects.GameObject? announced = null;
+        rig.Edit.PersonChanged += model => announced = model;
         var loads = rig.LoadsDuring(() => rig.Edit.ChangePersons(0, "keep"));
+        Assert.Same(rig.Edit.goPerson, announced);
+        Assert.Equal(Skater.SkaterState.State.POSE, announced!.GetComponent<Skater.SkaterState>()!.state);
 
         Assert.Same(rig.Edit.avMan, rig.Edit.avater);
         // "keep" keeps the variant the woman wore; the dressing's DesideBody picks the man's own afterwards.
