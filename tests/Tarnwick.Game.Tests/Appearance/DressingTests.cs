@@ -188,6 +188,21 @@ public class DressingTests
         Assert.Equal(changed, rig.Edit.avater!.IsChangeFace());
     }
 
+    [Theory]
+    [InlineData("0,42,-3,99,7,12,55,99,99,99,99,99,99,9,9,9,9")]
+    [InlineData("9,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0")]
+    [InlineData("1,8,9,1,2,0,0,2,2,1,0,0,4,5,0,0,7")]
+    public void Another_players_wear_out_of_range_dresses_a_whole_figure(string wear)
+    {
+        using var rig = new DressingRig();
+        rig.Dress(wear);
+        Assert.True(DressingRig.Shows(rig.Skins.PersonBody));
+        Assert.True(DressingRig.Shows(rig.Skins.Decks));
+        if (rig.Edit.numCurrentPerson <= 1)
+            foreach (var part in new[] { rig.Skins.Heads, rig.Skins.Pants, rig.Skins.Shoes })
+                Assert.True(DressingRig.Shows(part));
+    }
+
     [Fact]
     public void A_skater_is_dressed_in_the_parts_of_its_slot_and_the_screen_character_in_its_own()
     {
