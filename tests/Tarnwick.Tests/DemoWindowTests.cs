@@ -8,6 +8,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tarnwick.Tests;
 
+[Collection(VirtualDisplay.Collection)]
 public class DemoWindowTests
 {
     [SkippableFact]
@@ -70,7 +71,7 @@ public class DemoWindowTests
         Assert.True(below.B > below.R + 40, $"Below the button the picture shows ({below.R}, {below.G}, {below.B}), not the glowing bar.");
     }
 
-    private static (int ExitCode, string Output) RunGame(string display, params string[] arguments)
+    internal static (int ExitCode, string Output) RunGame(string display, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

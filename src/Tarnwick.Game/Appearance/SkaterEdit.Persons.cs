@@ -105,10 +105,14 @@ public sealed partial class SkaterEdit
         {
             ChangeDecks(eachDecks[n]);
         }
-        if (!IsUI && goPerson?.GetComponent<SkaterState>() is { } state)
+        if (!IsUI && goPerson is not null)
         {
-            state.Init();
-            state.ToState(SkaterState.State.POSE);
+            if (goPerson.GetComponent<SkaterState>() is { } state)
+            {
+                state.Init();
+                state.ToState(SkaterState.State.POSE);
+            }
+            PersonChanged?.Invoke(goPerson);
         }
         if (n <= 4)
             ChangeColorPersons(skinColors[n]);

@@ -53,7 +53,15 @@ internal static class ContactSheetCommand
                 runtime.Destroy(holder);
                 host.Run(1);
             }
-            Save(bands, path);
+            try
+            {
+                Save(bands, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Write($"The contact sheet cannot be written to {path}: {e.Message}");
+                return 1;
+            }
             runtime.Log.Write($"Contact sheet of {bands.Count} rows saved to {Path.GetFullPath(path)}.");
         }
         return 0;

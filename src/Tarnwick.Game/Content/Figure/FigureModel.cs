@@ -28,7 +28,4 @@ internal static class FigureModel
         skin.Pieces = pieces;
         return skin;
     }
-
-    /// <summary>A plain coloured material set for the board's fixed parts.</summary>
-    public static Material Plain(string name, Color color) => new(name, color);
 }
