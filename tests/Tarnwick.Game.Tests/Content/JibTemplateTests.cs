@@ -81,6 +81,22 @@ public class JibTemplateTests
         }
     }
 
+    [Theory]
+    [InlineData(25, 0.45f, true)]
+    [InlineData(35, 0.55f, true)]
+    [InlineData(60, 0.5f, true)]
+    [InlineData(59, 1.35f, false)]
+    public void Rails_and_pipes_stop_a_rider_who_misses_them_and_the_warp_gate_lets_one_through(int id, float height, bool solid)
+    {
+        using var fixture = new ContentFixture();
+        fixture.Place(id, Vector3.Zero, id == 59 ? 90f : 0f);
+        fixture.Settle();
+        var hits = new List<RaycastHit>();
+        fixture.Runtime.Physics.RaycastAll(new Vector3(-3f, height, 0.3f), Vector3.UnitX, hits, 6f);
+
+        Assert.Equal(solid, hits.Any(h => !h.Collider.IsTrigger));
+    }
+
     [Fact]
     public void The_warp_gate_glows_and_carries_its_warp_trigger_at_the_unit_origin()
     {
