@@ -147,6 +147,16 @@ public class JibTemplateTests
         Assert.Equal(meshes.Count, meshes.Select(m => (m.VertexCount, m.Bounds)).Distinct().Count());
     }
 
+    [Fact]
+    public void Every_kind_has_a_gallery_name_of_its_own()
+    {
+        using var fixture = new ContentFixture();
+        var names = ContentFixture.CatalogIds.Select(id => Tarnwick.Game.Content.JibContent.NameOf(fixture.Runtime, id)).ToList();
+
+        Assert.DoesNotContain("", names);
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
     private static void AssertObject(int id, GameObject unit)
     {
         Assert.NotNull(unit.GetComponent<MeshRenderer>()?.Mesh);
