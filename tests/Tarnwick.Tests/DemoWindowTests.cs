@@ -8,6 +8,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tarnwick.Tests;
 
+[Collection(WindowTests.Name)]
 public class DemoWindowTests
 {
     [SkippableFact]
