@@ -148,6 +148,20 @@ public class JibTemplateTests
     }
 
     [Fact]
+    public void Ids_outside_the_catalog_have_no_template_and_registering_again_keeps_what_was_loaded()
+    {
+        using var fixture = new ContentFixture();
+        var resources = fixture.Runtime.Resources;
+        var box = resources.Load<Tarnwick.Engine.Resources.ObjectTemplate>("Prefab/jib/2");
+
+        Tarnwick.Game.Content.GameContent.Register(fixture.Runtime);
+
+        Assert.Same(box, resources.Load<Tarnwick.Engine.Resources.ObjectTemplate>("Prefab/jib/2"));
+        foreach (var id in new[] { 45, 55, 58, 100, 499, 550 })
+            Assert.False(resources.Contains("Prefab/jib/" + id), $"Jib {id} is not in the catalog but has a template.");
+    }
+
+    [Fact]
     public void Every_kind_has_a_gallery_name_of_its_own()
     {
         using var fixture = new ContentFixture();
