@@ -114,6 +114,8 @@ internal static partial class Shapes
         var y = height;
         Edge(b, new(-ht, y, -ht - stretch), new(-ht, y, ht + stretch));
         Edge(b, new(ht, y, -ht - stretch), new(ht, y, ht + stretch));
+        Edge(b, new(-ht, y, ht + stretch), new(ht, y, ht + stretch));
+        Edge(b, new(-ht, y, -ht - stretch), new(ht, y, -ht - stretch));
     }
 
     /// <summary>Rounded bumps in a row along z.</summary>
