@@ -76,7 +76,8 @@ internal static partial class Shapes
     {
         var z = length / 2f;
         b.Grind(new(0f, height, -z), new(0f, height, z), type);
-        b.Bar(new(0f, height, -z), new(0f, height, z), thickness, sides, type == SkaterGrind.GrindType.BOOST ? Surface : Metal);
+        // Solid, so a rider who does not catch the rail runs into it rather than through it.
+        b.Bar(new(0f, height, -z), new(0f, height, z), thickness, sides, type == SkaterGrind.GrindType.BOOST ? Surface : Metal, solid: true);
         var posts = Math.Max(2, (int)MathF.Round(length / 4f) + 1);
         for (var i = 0; i < posts; i++)
         {
@@ -91,12 +92,12 @@ internal static partial class Shapes
     {
         var z = length / 2f;
         b.Grind(new(0f, height, -z), new(0f, height, z), SkaterGrind.GrindType.PIPE, 0.5f);
-        b.Bar(new(0f, height, -z), new(0f, height, z), radius, 10, Metal);
+        b.Bar(new(0f, height, -z), new(0f, height, z), radius, 10, Metal, solid: true);
         var saddles = Math.Max(2, (int)MathF.Round(length / 5f) + 1);
         for (var i = 0; i < saddles; i++)
         {
             var pz = -z + 0.5f + (length - 1f) * i / (saddles - 1);
-            b.Box(new(-0.35f, 0f, pz - 0.12f), new(0.35f, height - radius * 0.5f, pz + 0.12f), Frame, solid: false);
+            b.Box(new(-0.35f, 0f, pz - 0.12f), new(0.35f, height - radius * 0.5f, pz + 0.12f), Frame);
         }
     }
 
@@ -113,6 +114,8 @@ internal static partial class Shapes
         var y = height;
         Edge(b, new(-ht, y, -ht - stretch), new(-ht, y, ht + stretch));
         Edge(b, new(ht, y, -ht - stretch), new(ht, y, ht + stretch));
+        Edge(b, new(-ht, y, ht + stretch), new(ht, y, ht + stretch));
+        Edge(b, new(-ht, y, -ht - stretch), new(ht, y, -ht - stretch));
     }
 
     /// <summary>Rounded bumps in a row along z.</summary>
