@@ -152,7 +152,7 @@ public sealed partial class SkaterEdit
         if (part is null || slot >= part.Materials.Length)
             return;
         if (Runtime.Resources.Load<Texture>(path) is { } texture)
-            part.Materials[slot].Texture = texture;
+            part.Materials[slot] = FigureMaterials.Of(Runtime).For(texture);
     }
 
     // Replaces the body model with body n's and binds the thin shoes to it.

@@ -205,6 +205,25 @@ public class DressingTests
     }
 
     [Fact]
+    public void Characters_in_the_same_wear_share_meshes_and_materials_so_they_can_be_drawn_together()
+    {
+        using var rig = new DressingRig();
+        rig.Dress(DB.InitialStrWear);
+        var other = new Engine.Objects.GameObject(rig.Game.Host.Runtime, "other").AddComponent<Game.Appearance.SkaterEdit>();
+        other.SetSkater();
+        other.SetAllTex(rig.Game.Db.GetHashByStrWear(DB.InitialStrWear));
+        var mine = rig.Skins.Pants!;
+        var theirs = other.GetSkins().Pants!;
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine.Materials[0], theirs.Materials[0]);
+        Assert.Same(mine.Pieces[0].Mesh, theirs.Pieces[0].Mesh);
+
+        other.ChangeColorPants(6);
+        Assert.Equal("pants_blue", DressingRig.TextureName(mine, 0));
+        Assert.Equal("pants_red", DressingRig.TextureName(theirs, 0));
+    }
+
+    [Fact]
     public void A_skater_is_dressed_in_the_parts_of_its_slot_and_the_screen_character_in_its_own()
     {
         using var rig = new DressingRig();
