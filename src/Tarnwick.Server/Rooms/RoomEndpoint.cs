@@ -22,14 +22,19 @@ public static class RoomEndpoint
     {
         var service = new RoomService(options ?? app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions(), TimeProvider.System);
         var sessions = app.Services.GetService<IRoomSessions>();
-        var ticker = new Timer(_ => service.Tick(), null, TickInterval, TickInterval);
-        app.Lifetime.ApplicationStopping.Register(() => ticker.Dispose());
+        var inbox = new RoomInbox(service);
+        var ticker = new Timer(_ => inbox.Tick(), null, TickInterval, TickInterval);
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            ticker.Dispose();
+            inbox.Complete();
+        });
         app.UseWebSockets();
-        app.Map(Path, context => AcceptAsync(context, service, sessions, app.Lifetime.ApplicationStopping));
+        app.Map(Path, context => AcceptAsync(context, service, inbox, sessions, app.Lifetime.ApplicationStopping));
         return service;
     }
 
-    private static async Task AcceptAsync(HttpContext context, RoomService service, IRoomSessions? sessions, CancellationToken stopping)
+    private static async Task AcceptAsync(HttpContext context, RoomService service, RoomInbox inbox, IRoomSessions? sessions, CancellationToken stopping)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
@@ -48,16 +53,16 @@ public static class RoomEndpoint
         var writing = peer.WriteLoopAsync(stopping);
         try
         {
-            await ReadLoopAsync(socket, peer, service, stopping);
+            await ReadLoopAsync(socket, peer, inbox, stopping);
         }
         finally
         {
-            service.Detach(peer);
+            inbox.Gone(peer);
             await writing;
         }
     }
 
-    private static async Task ReadLoopAsync(WebSocket socket, WebSocketPeer peer, RoomService service, CancellationToken stopping)
+    private static async Task ReadLoopAsync(WebSocket socket, WebSocketPeer peer, RoomInbox inbox, CancellationToken stopping)
     {
         // One byte more than a frame may hold, so an oversized frame is seen as one.
         var limit = RoomService.MaxFrameBytes + 1;
@@ -77,7 +82,9 @@ public static class RoomEndpoint
                 if (result.MessageType == WebSocketMessageType.Close)
                     return;
                 // A text message is no frame: handing over nothing gets its sender dropped as malformed.
-                service.Receive(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
+                inbox.Frame(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
+                if (!result.EndOfMessage)
+                    return;
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)

@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Tarnwick.Rooms.Bench;
+
+/// <summary>The load tool's command line.</summary>
+internal sealed record LoadOptions
+{
+    public int Rooms { get; init; } = 1;
+
+    public double Seconds { get; init; } = 10;
+
+    public double WarmUpSeconds { get; init; } = 2;
+
+    /// <summary>Remote calls each skater sends a second (clip changes and scores in a battle run a few a second).</summary>
+    public double CallsPerSecond { get; init; } = 3;
+
+    /// <summary>Raise the room count step by step until delivery's p99 passes the limit.</summary>
+    public bool Ramp { get; init; }
+
+    public double P99LimitMilliseconds { get; init; } = 20;
+
+    public static string Usage =>
+        """
+        Room load: rooms of ten WebSocket clients on 127.0.0.1 against an in-process room server.
+        Each skater streams its state 10 times a second and sends remote calls at the given rate.
+
+          --rooms N        rooms of ten clients (default 1)
+          --seconds S      measured seconds per run (default 10)
+          --calls R        remote calls per skater per second (default 3)
+          --ramp           1, 10, 25, 50, 100, ... rooms until p99 reaches the limit
+          --p99 MS         the ramp's latency limit (default 20)
+        """;
+
+    public static LoadOptions? Parse(string[] args)
+    {
+        var options = new LoadOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            options = args[i] switch
+            {
+                "--rooms" => options with { Rooms = int.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--seconds" => options with { Seconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--calls" => options with { CallsPerSecond = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--p99" => options with { P99LimitMilliseconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--ramp" => options with { Ramp = true },
+                _ => null!,
+            };
+            if (options is null)
+                return null;
+        }
+        return options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
+    }
+}
