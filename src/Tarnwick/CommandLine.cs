@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -11,6 +12,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
+          --park FILE       ride the park file FILE as the own park; the saved park is not touched
+          --generate-park SEED OUT
+                            write the first park the generator makes from SEED (a whole number) to OUT, then exit
+          --check-park FILE read a park file as another player's park: one line per problem and a summary;
+                            exit 0 when the game takes it whole, 1 otherwise
           --help            show this text
         """;
 
@@ -52,10 +58,32 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { Screenshot = args[++i] };
                     break;
+                case "--park" or "--check-park":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = $"{args[i]} needs a park file.";
+                        return false;
+                    }
+                    options = args[i] == "--park" ? options with { Park = args[++i] } : options with { CheckPark = args[++i] };
+                    break;
+                case "--generate-park":
+                    if (i + 2 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) || args[i + 2].Length == 0)
+                    {
+                        error = "--generate-park needs a whole-number seed and an output file.";
+                        return false;
+                    }
+                    options = options with { GeneratePark = (seed, args[i + 2]) };
+                    i += 2;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
+        {
+            error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
         }
         if (options.Headless && options.Screenshot is not null)
         {

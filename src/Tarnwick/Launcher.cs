@@ -1,3 +1,4 @@
+using Tarnwick.Commands;
 using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
@@ -16,6 +17,15 @@ internal static class Launcher
     {
         if (options.Help)
             return ShowUsage(null);
+        if (options.GeneratePark is { } generate)
+            return GenerateParkCommand.Run(generate.Seed, generate.Output, StandardOutput, StandardError);
+        if (options.CheckPark is not null)
+            return CheckParkCommand.Run(options.CheckPark, StandardOutput);
+        if (options.Park is not null && ParkOption.Check(options.Park) is { } parkProblem)
+        {
+            StandardError.WriteLine(parkProblem);
+            return 1;
+        }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
@@ -26,7 +36,7 @@ internal static class Launcher
         var runtime = host.Runtime;
         // The font's metrics need no window, so widgets lay out exactly as on the desktop.
         runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
-        LoadFirstScene(runtime);
+        LoadFirstScene(runtime, options);
         var frames = options.Frames ?? DefaultHeadlessFrames;
         for (var i = 0; i < frames && !host.Platform.QuitRequested; i++)
             host.RunFrame(HeadlessHost.DefaultFrameSeconds);
@@ -47,7 +57,7 @@ internal static class Launcher
         }
         using (host)
         {
-            LoadFirstScene(host.Runtime);
+            LoadFirstScene(host.Runtime, options);
             var frames = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
             host.Run(frames);
             if (options.Screenshot is not null)
@@ -59,13 +69,19 @@ internal static class Launcher
         return 0;
     }
 
-    private static void LoadFirstScene(Runtime runtime)
+    private static void LoadFirstScene(Runtime runtime, CommandLine options)
     {
+        if (options.Park is not null)
+            ParkOption.Apply(runtime, options.Park);
         DemoScene.Register(runtime);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }
 
-#pragma warning disable RS0030 // Usage goes to the terminal before any runtime or log exists.
+#pragma warning disable RS0030 // Usage and the park commands' reports go to the terminal; no runtime or log exists for them.
+    private static TextWriter StandardOutput => Console.Out;
+
+    private static TextWriter StandardError => Console.Error;
+
     public static int ShowUsage(string? error)
     {
         if (error is not null)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarnwick.Engine.Rendering;
 
 /// <summary>
@@ -17,6 +19,9 @@ public sealed class Material
     public Color Color { get; set; }
 
     public Texture? Texture { get; set; }
+
+    /// <summary>How many times the texture repeats across the mesh's texture coordinates 0..1.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
 
     /// <summary>Light the surface gives off itself; components above 1 glow brighter.</summary>
     public Color Emission { get; set; } = Color.Black;

@@ -160,8 +160,11 @@ public sealed class DBJib
     /// <summary>Park file text of the visited park.</summary>
     public string JsonParkOther { get; set; } = "";
 
-    /// <summary>Park file text of the battle park; empty until the built-in or the downloaded one is set.</summary>
-    public string JsonParkBattle { get; set; } = "";
+    /// <summary>Park file text of the battle park: the built-in one until a downloaded one replaces it.</summary>
+    public string JsonParkBattle { get; set; } = BuiltInBattlePark.Text;
+
+    /// <summary>A park file to ride as the own park instead of the saved one; it is read, never written or moved.</summary>
+    public string? OwnParkFileOverride { get; set; }
 
     /// <summary>The catalog in its fixed order.</summary>
     public IReadOnlyList<JibStockInfo> defaultJibStockInfoes { get; }

@@ -6,4 +6,7 @@ namespace Tarnwick.Game.Park;
 public sealed class Snap : Behaviour
 {
     public Transform[] points = [];
+
+    /// <summary>The unit is selected, so the snap tracks neighbours.</summary>
+    public bool onCursor;
 }

@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Tests.Park;
+
+namespace Tarnwick.Bench.Park;
+
+/// <summary>Deploying a full own park of 150 units (target under 50 ms): into a fresh scene, and again over its hidden units.</summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class ParkDeployBenchmarks
+{
+    private readonly string parkText = ParkTexts.Grid(150);
+    private ParkFixture? park;
+
+    [IterationSetup(Target = nameof(DeployIntoAFreshScene))]
+    public void FreshScene()
+    {
+        park?.Dispose();
+        park = new ParkFixture(GameMode.MYPARK);
+        park.Editor.jibList.LoadResources();
+    }
+
+    [Benchmark]
+    public bool DeployIntoAFreshScene() => park!.Editor.deployPark(parkText);
+
+    [IterationSetup(Target = nameof(RedeployOverHiddenUnits))]
+    public void HiddenPark()
+    {
+        if (park is null)
+        {
+            park = new ParkFixture(GameMode.MYPARK);
+            park.Editor.jibList.LoadResources();
+            park.Editor.deployPark(parkText);
+        }
+        park.Editor.HidePark();
+    }
+
+    [Benchmark]
+    public bool RedeployOverHiddenUnits() => park!.Editor.deployPark(parkText);
+
+    [IterationCleanup(Target = nameof(DeployIntoAFreshScene))]
+    public void DropScene()
+    {
+        park?.Dispose();
+        park = null;
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => park?.Dispose();
+}

@@ -1,0 +1,45 @@
+using Tarnwick.Services.Records;
+
+namespace Tarnwick.Services.Stores;
+
+/// <summary>
+/// The database behind the services: accounts, sessions, log-in limits and records. Times are
+/// milliseconds since 1970 UTC. Every implementation keeps all of it in the database itself, so several
+/// server processes on one database serve the same players.
+/// </summary>
+internal interface IRecordStore : IAsyncDisposable
+{
+    /// <summary>False when the user name is taken.</summary>
+    Task<bool> InsertUserAsync(UserRow user);
+
+    Task<UserRow?> FindUserByNameAsync(string userName);
+
+    Task<UserRow?> FindUserByIdAsync(string objectId);
+
+    Task InsertSessionAsync(SessionRow session);
+
+    Task<SessionRow?> FindSessionAsync(string tokenHash);
+
+    Task TouchSessionAsync(string tokenHash, long now);
+
+    Task DeleteSessionAsync(string tokenHash);
+
+    /// <summary>Until when log-ins for the name are blocked (0 when they are not).</summary>
+    Task<long> GetLoginBlockAsync(string userName);
+
+    /// <summary>Counts one failed log-in in a window that starts anew after <paramref name="window"/>; at <paramref name="maxFailures"/> the name is blocked for <paramref name="block"/>.</summary>
+    Task RecordLoginFailureAsync(string userName, long now, long window, int maxFailures, long block);
+
+    Task ClearLoginFailuresAsync(string userName);
+
+    /// <summary>False when a unique rule of the class refused it (a user's second "player").</summary>
+    Task<bool> InsertRecordAsync(StoredRecord record);
+
+    /// <summary>Stores the record over <paramref name="expectedVersion"/>; false when it changed meanwhile.</summary>
+    Task<bool> UpdateRecordAsync(StoredRecord record, long expectedVersion);
+
+    Task<StoredRecord?> GetRecordAsync(ClassSchema schema, string objectId);
+
+    /// <summary>Runs the query over the records <paramref name="readerId"/> may read (null: only public ones).</summary>
+    Task<IReadOnlyList<StoredRecord>> QueryAsync(ClassSchema schema, RecordQuery query, string? readerId);
+}

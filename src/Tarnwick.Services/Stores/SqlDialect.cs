@@ -1,0 +1,24 @@
+using System.Data.Common;
+
+namespace Tarnwick.Services.Stores;
+
+/// <summary>What differs between the SQL databases the record store runs on; the statements are shared.</summary>
+internal abstract class SqlDialect : IAsyncDisposable
+{
+    /// <summary>The column type of texts, compared by code point on every database.</summary>
+    public abstract string TextType { get; }
+
+    public abstract ValueTask<DbConnection> OpenAsync();
+
+    /// <summary>A condition that the text column holds the text parameter, case-sensitively.</summary>
+    public abstract string Contains(string column, string parameter);
+
+    public abstract bool IsUniqueViolation(DbException exception);
+
+    /// <summary>Keeps other processes out while the tables are made (one database may serve several servers).</summary>
+    public virtual Task LockSchemaAsync(DbConnection connection) => Task.CompletedTask;
+
+    public virtual Task UnlockSchemaAsync(DbConnection connection) => Task.CompletedTask;
+
+    public abstract ValueTask DisposeAsync();
+}

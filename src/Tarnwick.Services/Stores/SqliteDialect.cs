@@ -1,0 +1,52 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Tarnwick.Services.Stores;
+
+/// <summary>
+/// One SQLite file in write-ahead-log mode. A save is on disk when it is acknowledged
+/// (synchronous=FULL), so neither a killed process nor a power cut loses it.
+/// </summary>
+internal sealed class SqliteDialect : SqlDialect
+{
+    private readonly string connectionString;
+
+    private SqliteDialect(string connectionString)
+    {
+        this.connectionString = connectionString;
+    }
+
+    public override string TextType => "TEXT";
+
+    public static async Task<SqliteDialect> OpenAsync(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true, DefaultTimeout = 30 }.ToString();
+        var dialect = new SqliteDialect(connectionString);
+        await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode=WAL;";
+        await command.ExecuteNonQueryAsync().ConfigureAwait(false);
+        return dialect;
+    }
+
+    public override async ValueTask<DbConnection> OpenAsync()
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync().ConfigureAwait(false);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;";
+        await command.ExecuteNonQueryAsync().ConfigureAwait(false);
+        return connection;
+    }
+
+    public override string Contains(string column, string parameter) => $"instr({column}, {parameter}) > 0";
+
+    public override bool IsUniqueViolation(DbException exception) =>
+        exception is SqliteException { SqliteErrorCode: 19 };
+
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        return ValueTask.CompletedTask;
+    }
+}
