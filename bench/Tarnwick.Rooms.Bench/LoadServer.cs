@@ -1,6 +1,5 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Rooms;
 
@@ -19,9 +18,8 @@ internal sealed class LoadServer : IAsyncDisposable
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder, EnvironmentName = "Production" });
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         builder.Logging.ClearProviders();
-        builder.Services.AddSingleton<IRoomSessions>(new LoadSessions());
         app = builder.Build();
-        app.MapRooms();
+        app.MapRooms(new LoadSessions());
     }
 
     public Uri Endpoint { get; private set; } = null!;
@@ -43,6 +41,7 @@ internal sealed class LoadServer : IAsyncDisposable
 
     private sealed class LoadSessions : IRoomSessions
     {
-        public string? UserIdOf(string sessionToken) => sessionToken.StartsWith(TokenPrefix, StringComparison.Ordinal) ? sessionToken : null;
+        public Task<string?> UserIdOfAsync(string sessionToken) =>
+            Task.FromResult(sessionToken.StartsWith(TokenPrefix, StringComparison.Ordinal) ? sessionToken : null);
     }
 }

@@ -1,12 +1,16 @@
 using System.Buffers;
 using System.Net.WebSockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Tarnwick.Server.Api;
+using Tarnwick.Services.Accounts;
 using Tarnwick.Services.Rooms;
 
 namespace Tarnwick.Server.Rooms;
 
 /// <summary>
 /// The room service on the server's own port, at <see cref="Path"/>: a WebSocket upgrade that carries a
-/// session ("Authorization: Bearer token"), then one binary message per frame each way.
+/// session in the services' session header, then binary messages of frames each way.
 /// </summary>
 public static class RoomEndpoint
 {
@@ -14,14 +18,13 @@ public static class RoomEndpoint
 
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>
-    /// Maps the endpoint. Sessions are checked by the <see cref="IRoomSessions"/> the application registers;
-    /// without one every connection is refused.
-    /// </summary>
-    public static RoomService MapRooms(this WebApplication app, RoomServiceOptions? options = null)
+    /// <summary>Maps the endpoint, for the services' accounts.</summary>
+    public static RoomService MapRooms(this WebApplication app, AccountService accounts) => app.MapRooms(new AccountRoomSessions(accounts));
+
+    /// <summary>Maps the endpoint; every connection must show a session that <paramref name="sessions"/> knows.</summary>
+    public static RoomService MapRooms(this WebApplication app, IRoomSessions sessions, RoomServiceOptions? options = null)
     {
-        var service = new RoomService(options ?? app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions(), TimeProvider.System);
-        var sessions = app.Services.GetService<IRoomSessions>();
+        var service = new RoomService(options ?? new RoomServiceOptions(), TimeProvider.System);
         var inbox = new RoomInbox(service);
         var ticker = new Timer(_ => inbox.Tick(), null, TickInterval, TickInterval);
         app.Lifetime.ApplicationStopped.Register(() =>
@@ -34,14 +37,14 @@ public static class RoomEndpoint
         return service;
     }
 
-    private static async Task AcceptAsync(HttpContext context, RoomService service, RoomInbox inbox, IRoomSessions? sessions, CancellationToken stopping)
+    private static async Task AcceptAsync(HttpContext context, RoomService service, RoomInbox inbox, IRoomSessions sessions, CancellationToken stopping)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        var userId = SessionTokenOf(context) is { } token ? sessions?.UserIdOf(token) : null;
+        var userId = SessionHeader.Read(context) is { Length: > 0 } token ? await sessions.UserIdOfAsync(token) : null;
         if (userId is null)
         {
             context.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -95,12 +98,5 @@ public static class RoomEndpoint
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
-    }
-
-    private static string? SessionTokenOf(HttpContext context)
-    {
-        const string scheme = "Bearer ";
-        var header = context.Request.Headers.Authorization.ToString();
-        return header.StartsWith(scheme, StringComparison.Ordinal) && header.Length > scheme.Length ? header[scheme.Length..] : null;
     }
 }

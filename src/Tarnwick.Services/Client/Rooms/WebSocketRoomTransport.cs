@@ -15,6 +15,9 @@ namespace Tarnwick.Services.Client.Rooms;
 /// </summary>
 internal sealed class WebSocketRoomTransport : IRoomTransport
 {
+    /// <summary>The services' session header, the same as on their HTTP calls.</summary>
+    public const string SessionHeader = "X-Tarnwick-Session-Token";
+
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket socket = new();
@@ -26,7 +29,7 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
 
     public WebSocketRoomTransport(Uri endpoint, string sessionToken)
     {
-        socket.Options.SetRequestHeader("Authorization", "Bearer " + sessionToken);
+        socket.Options.SetRequestHeader(SessionHeader, sessionToken);
         socket.Options.CollectHttpResponseDetails = true;
         _ = RunAsync(endpoint);
     }
