@@ -36,8 +36,11 @@ public sealed partial class RoomClient : IRoomClient
         new(() => new EmbeddedRoomTransport(host, userId));
 
     /// <summary>A client of the server's room endpoint (ws://host:port/rooms), proving itself with a session token.</summary>
-    public static RoomClient OverWebSocket(Uri endpoint, string sessionToken) =>
-        new(() => new WebSocketRoomTransport(endpoint, sessionToken));
+    public static RoomClient OverWebSocket(Uri endpoint, string sessionToken) => OverWebSocket(endpoint, () => sessionToken);
+
+    /// <summary>As above, with the session current at each <see cref="Connect"/> (a log-in may renew it).</summary>
+    public static RoomClient OverWebSocket(Uri endpoint, Func<string?> sessionToken) =>
+        new(() => new WebSocketRoomTransport(endpoint, sessionToken() ?? ""));
 
     public RoomClientState State { get; private set; } = RoomClientState.Initial;
 
@@ -144,15 +147,27 @@ public sealed partial class RoomClient : IRoomClient
             .Vector(view.Position).Rotation(view.Rotation).ToArray());
     }
 
+    /// <summary>Sends the changes in as few frames as the size limit allows; nothing goes out when one change alone is too large.</summary>
     internal void SendProperties(IReadOnlyDictionary<string, RoomValue> changes)
     {
-        foreach (var batch in changes.Chunk(32))
+        const int MaxPerFrame = 32;
+        var entries = changes.Select(change => new RoomFrameWriter().Text(CheckedName(change.Key)).Value(change.Value).ToArray()).ToList();
+        var frames = new List<byte[]>();
+        for (var start = 0; start < entries.Count;)
         {
-            writer.Start(RoomOp.SetProperties).Byte((byte)batch.Length);
-            foreach (var (key, value) in batch)
-                writer.Text(CheckedName(key)).Value(value);
-            Send(writer.ToArray());
+            writer.Start(RoomOp.SetProperties).Byte(0);
+            var count = 0;
+            while (start + count < entries.Count && count < MaxPerFrame
+                && (count == 0 || writer.Length + entries[start + count].Length <= RoomProtocol.MaxClientFrameBytes))
+            {
+                writer.Bytes(entries[start + count]);
+                count++;
+            }
+            writer.PatchByte(1, (byte)count);
+            frames.Add(CheckedSize(writer.ToArray()));
+            start += count;
         }
+        frames.ForEach(Send);
     }
 
     internal void SendClose() => Send(writer.Start(RoomOp.CloseRoom).ToArray());
@@ -173,7 +188,7 @@ public sealed partial class RoomClient : IRoomClient
 
     private void Send(byte[] frame)
     {
-        outgoing.Enqueue(frame);
+        outgoing.Enqueue(CheckedSize(frame));
         Flush();
     }
 
@@ -223,6 +238,11 @@ public sealed partial class RoomClient : IRoomClient
         var name = string.IsNullOrEmpty(PlayerName) ? "Guest" : PlayerName;
         return name.Length <= RoomLimits.MaxNameLength ? name : name[..RoomLimits.MaxNameLength];
     }
+
+    private static byte[] CheckedSize(byte[] frame) =>
+        frame.Length <= RoomProtocol.MaxClientFrameBytes
+            ? frame
+            : throw new ArgumentException($"A message of {frame.Length} bytes; the room service takes at most {RoomProtocol.MaxClientFrameBytes}.", nameof(frame));
 
     private static string CheckedName(string name) =>
         name.Length is > 0 and <= RoomLimits.MaxNameLength
