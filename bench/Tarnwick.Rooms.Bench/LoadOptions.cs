@@ -19,9 +19,18 @@ internal sealed record LoadOptions
 
     public double P99LimitMilliseconds { get; init; } = 20;
 
+    /// <summary>Run only the server, for this many seconds, so clients in another process can measure it alone.</summary>
+    public double? ServeSeconds { get; init; }
+
+    /// <summary>Run only the clients, against a room endpoint on this machine.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>Server and clients in this one process instead of the server in a child process.</summary>
+    public bool InProcess { get; init; }
+
     public static string Usage =>
         """
-        Room load: rooms of ten WebSocket clients on 127.0.0.1 against an in-process room server.
+        Room load: rooms of ten WebSocket clients on 127.0.0.1 against the room endpoint.
         Each skater streams its state 10 times a second and sends remote calls at the given rate.
 
           --rooms N        rooms of ten clients (default 1)
@@ -29,6 +38,9 @@ internal sealed record LoadOptions
           --calls R        remote calls per skater per second (default 3)
           --ramp           1, 10, 25, 50, 100, ... rooms until p99 reaches the limit
           --p99 MS         the ramp's latency limit (default 20)
+          --serve S        only the server, for S seconds; prints its endpoint and CPU time
+          --server URL     only the clients, against ws://127.0.0.1:PORT/rooms of a --serve run
+          --in-process     the server in this process too (by default it runs in a child process)
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -44,11 +56,16 @@ internal sealed record LoadOptions
                 "--calls" => options with { CallsPerSecond = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--p99" => options with { P99LimitMilliseconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--ramp" => options with { Ramp = true },
+                "--in-process" => options with { InProcess = true },
+                "--serve" => options with { ServeSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--server" => options with { Server = new Uri(Next()) },
                 _ => null!,
             };
             if (options is null)
                 return null;
         }
-        return options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
+        var loopback = options.Server is null || (options.Server.Scheme == "ws" && options.Server.Host == "127.0.0.1");
+        return loopback && options.ServeSeconds is null or (> 0 and <= 3600)
+            && options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarnwick.Rooms.Bench;
 
 if (LoadOptions.Parse(args) is not { } options)
@@ -6,12 +7,28 @@ if (LoadOptions.Parse(args) is not { } options)
     return 2;
 }
 
-await using var server = await LoadServer.StartAsync();
-Console.WriteLine($"Room load against {server.Endpoint}: {options.Seconds:F0} s measured per run, {options.CallsPerSecond} calls/s per skater, states 10/s per skater.");
+if (options.ServeSeconds is { } serveSeconds)
+{
+    await using var alone = await LoadServer.StartAsync();
+    Console.WriteLine($"Room endpoint {alone.Endpoint} for {serveSeconds:F0} s.");
+    await Task.Delay(TimeSpan.FromSeconds(serveSeconds));
+    Console.WriteLine($"Server CPU time: {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F1} s.");
+    return 0;
+}
+
+await using var inProcess = options.Server is null && options.InProcess ? await LoadServer.StartAsync() : null;
+using var child = options.Server is null && !options.InProcess ? LoadServerProcess.Start() : null;
+var endpoint = options.Server ?? inProcess?.Endpoint ?? child!.Endpoint;
+var where = options.Server is not null ? "another process" : inProcess is not null ? "this process" : "a child process";
+Console.WriteLine($"Room load against {endpoint} ({where}): {options.Seconds:F0} s measured per run, {options.CallsPerSecond} calls/s per skater, states 10/s per skater.");
 Console.WriteLine(LoadResult.Header);
 if (!options.Ramp)
 {
-    Console.WriteLine(LoadRun.Execute(server.Endpoint, options.Rooms, options));
+    var before = child?.ProcessorTime;
+    var result = LoadRun.Execute(endpoint, options.Rooms, options);
+    Console.WriteLine(result);
+    if (child is not null)
+        Console.WriteLine($"Server CPU during the run (set-up included): {(child.ProcessorTime - before!.Value).TotalSeconds:F1} s.");
     return 0;
 }
 
@@ -22,7 +39,7 @@ foreach (var rooms in steps)
     LoadResult result;
     try
     {
-        result = LoadRun.Execute(server.Endpoint, rooms, options);
+        result = LoadRun.Execute(endpoint, rooms, options);
     }
     catch (TimeoutException error)
     {
