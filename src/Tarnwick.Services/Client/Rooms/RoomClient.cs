@@ -72,16 +72,18 @@ public sealed partial class RoomClient : IRoomClient
         RequireLobby();
         if (options.MaxPlayers is < 1 or > RoomLimits.MaxPlayers || options.MaxObjects is < 0 or > byte.MaxValue)
             throw new ArgumentOutOfRangeException(nameof(options), options, "Players must be 1 to 10 and objects 0 to 255.");
+        var frame = writer.Start(RoomOp.CreateRoom).Text(CheckedName(name)).Text(NameToSend()).Byte((byte)options.MaxPlayers)
+            .Bool(options.KeepObjectsOfLeavers).Byte((byte)options.MaxObjects).ToArray();
         State = RoomClientState.Joining;
-        Send(writer.Start(RoomOp.CreateRoom).Text(CheckedName(name)).Text(NameToSend()).Byte((byte)options.MaxPlayers)
-            .Bool(options.KeepObjectsOfLeavers).Byte((byte)options.MaxObjects).ToArray());
+        Send(frame);
     }
 
     public void JoinRoom(string name)
     {
         RequireLobby();
+        var frame = writer.Start(RoomOp.JoinRoom).Text(CheckedName(name)).Text(NameToSend()).ToArray();
         State = RoomClientState.Joining;
-        Send(writer.Start(RoomOp.JoinRoom).Text(CheckedName(name)).Text(NameToSend()).ToArray());
+        Send(frame);
     }
 
     public void LeaveRoom()
@@ -248,5 +250,4 @@ public sealed partial class RoomClient : IRoomClient
         name.Length is > 0 and <= RoomLimits.MaxNameLength
             ? name
             : throw new ArgumentException($"A name must be 1 to {RoomLimits.MaxNameLength} characters: '{name}'.", nameof(name));
-
 }
