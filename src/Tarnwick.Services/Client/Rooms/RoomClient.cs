@@ -108,6 +108,8 @@ public sealed partial class RoomClient : IRoomClient
 
     public void Pump(float deltaSeconds)
     {
+        if (!(deltaSeconds >= 0f && float.IsFinite(deltaSeconds)))
+            deltaSeconds = 0f;
         while (deferred.TryDequeue(out var report))
             Report(report);
         if (transport is null || State == RoomClientState.Disconnected)
