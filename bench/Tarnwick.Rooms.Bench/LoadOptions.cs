@@ -25,6 +25,9 @@ internal sealed record LoadOptions
     /// <summary>Run only the clients, against a room endpoint on this machine.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>Instead of the network: an offline battle's room traffic through the embedded service, for these game seconds.</summary>
+    public double? EmbeddedSeconds { get; init; }
+
     /// <summary>Server and clients in this one process instead of the server in a child process.</summary>
     public bool InProcess { get; init; }
 
@@ -41,6 +44,8 @@ internal sealed record LoadOptions
           --serve S        only the server, for S seconds; prints its endpoint and CPU time
           --server URL     only the clients, against ws://127.0.0.1:PORT/rooms of a --serve run
           --in-process     the server in this process too (by default it runs in a child process)
+          --embedded S     no network: S game seconds of an offline battle (player and nine bots) through
+                           the embedded service, as fast as it goes
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -57,6 +62,7 @@ internal sealed record LoadOptions
                 "--p99" => options with { P99LimitMilliseconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--ramp" => options with { Ramp = true },
                 "--in-process" => options with { InProcess = true },
+                "--embedded" => options with { EmbeddedSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--serve" => options with { ServeSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--server" => options with { Server = new Uri(Next()) },
                 _ => null!,
@@ -65,7 +71,7 @@ internal sealed record LoadOptions
                 return null;
         }
         var loopback = options.Server is null || (options.Server.Scheme == "ws" && options.Server.Host == "127.0.0.1");
-        return loopback && options.ServeSeconds is null or (> 0 and <= 3600)
+        return loopback && options.ServeSeconds is null or (> 0 and <= 3600) && options.EmbeddedSeconds is null or (> 0 and <= 100_000)
             && options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
     }
 }

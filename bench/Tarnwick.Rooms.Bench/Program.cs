@@ -7,6 +7,12 @@ if (LoadOptions.Parse(args) is not { } options)
     return 2;
 }
 
+if (options.EmbeddedSeconds is { } gameSeconds)
+{
+    Console.WriteLine(EmbeddedBattleLoad.Run(gameSeconds, options.CallsPerSecond));
+    return 0;
+}
+
 if (options.ServeSeconds is { } serveSeconds)
 {
     await using var alone = await LoadServer.StartAsync();
