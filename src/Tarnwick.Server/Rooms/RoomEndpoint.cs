@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Net.WebSockets;
+using System.Threading.Channels;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Tarnwick.Server.Api;
@@ -60,7 +61,7 @@ public static class RoomEndpoint
         }
         finally
         {
-            inbox.Gone(peer);
+            await inbox.GoneAsync(peer);
             await writing;
         }
     }
@@ -85,14 +86,14 @@ public static class RoomEndpoint
                 if (result.MessageType == WebSocketMessageType.Close)
                     return;
                 // A text message is no frame: handing over nothing gets its sender dropped as malformed.
-                inbox.Frame(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
+                await inbox.FrameAsync(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
                 if (!result.EndOfMessage)
                     return;
             }
         }
-        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException or ChannelClosedException)
         {
-            // Cut or closed without a goodbye: handled as leaving.
+            // Cut or closed without a goodbye (or the server stopping): handled as leaving.
         }
         finally
         {

@@ -6,11 +6,13 @@ namespace Tarnwick.Server.Rooms;
 /// <summary>
 /// Hands every connection's frames, departures and the clock's ticks to the service on one thread of its
 /// own, in arrival order. Hundreds of reading loops then never queue up on the service's lock; they only
-/// drop what they read here and go back to reading.
+/// drop what they read here and go back to reading, or wait when the service is that far behind.
 /// </summary>
 internal sealed class RoomInbox
 {
-    private readonly Channel<Arrival> arrivals = Channel.CreateUnbounded<Arrival>(new UnboundedChannelOptions { SingleReader = true });
+    private const int Capacity = 4096;
+
+    private readonly Channel<Arrival> arrivals = Channel.CreateBounded<Arrival>(new BoundedChannelOptions(Capacity) { SingleReader = true });
     private readonly RoomService service;
     private readonly Thread thread;
 
@@ -21,10 +23,21 @@ internal sealed class RoomInbox
         thread.Start();
     }
 
-    public void Frame(RoomPeer peer, ReadOnlySpan<byte> frame) => arrivals.Writer.TryWrite(new Arrival(ArrivalKind.Frame, peer, frame.ToArray()));
+    public ValueTask FrameAsync(RoomPeer peer, ReadOnlySpan<byte> frame) => arrivals.Writer.WriteAsync(new Arrival(ArrivalKind.Frame, peer, frame.ToArray()));
 
-    public void Gone(RoomPeer peer) => arrivals.Writer.TryWrite(new Arrival(ArrivalKind.Gone, peer, null));
+    public async Task GoneAsync(RoomPeer peer)
+    {
+        try
+        {
+            await arrivals.Writer.WriteAsync(new Arrival(ArrivalKind.Gone, peer, null));
+        }
+        catch (ChannelClosedException)
+        {
+            // The server is stopping; the service goes with it.
+        }
+    }
 
+    /// <summary>A tick that finds the service far behind is skipped; the next one comes soon.</summary>
     public void Tick() => arrivals.Writer.TryWrite(new Arrival(ArrivalKind.Tick, null, null));
 
     /// <summary>Stops after what has arrived so far.</summary>
