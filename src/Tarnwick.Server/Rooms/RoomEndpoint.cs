@@ -3,6 +3,8 @@ using System.Net.WebSockets;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Api;
 using Tarnwick.Services.Accounts;
 using Tarnwick.Services.Rooms;
@@ -25,7 +27,9 @@ public static class RoomEndpoint
     /// <summary>Maps the endpoint; every connection must show a session that <paramref name="sessions"/> knows.</summary>
     public static RoomService MapRooms(this WebApplication app, IRoomSessions sessions, RoomServiceOptions? options = null)
     {
-        var service = new RoomService(options ?? new RoomServiceOptions(), TimeProvider.System);
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Rooms");
+        options ??= new RoomServiceOptions();
+        var service = new RoomService(options with { Log = options.Log ?? (line => logger.LogInformation("{Line}", line)) }, TimeProvider.System);
         var inbox = new RoomInbox(service);
         var ticker = new Timer(_ => inbox.Tick(), null, TickInterval, TickInterval);
         app.Lifetime.ApplicationStopped.Register(() =>

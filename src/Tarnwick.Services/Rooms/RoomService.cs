@@ -130,6 +130,7 @@ public sealed partial class RoomService
     {
         if (peer.Stage == PeerStage.Gone)
             return;
+        Options.Log?.Invoke($"room connection of {peer.UserId} closed: {cause}");
         peer.Deliver(writer.Start(RoomOp.Goodbye).Byte((byte)cause).ToArray());
         Forget(peer);
     }
