@@ -77,9 +77,7 @@ public abstract partial class RoomServiceSuite
     [InlineData(true)]
     public void A_refused_property_frame_from_the_master_changes_nothing(bool tooManyKeys)
     {
-        var raw = Harness.Raw("u9");
-        raw.Send(raw.Writer.Start(RoomOp.Hello).Text(RoomHarness.Version).ToArray());
-        raw.Send(raw.Writer.Start(RoomOp.CreateRoom).Text("RawRoom").Text("raw").Byte(10).Bool(true).Byte(0).ToArray());
+        var raw = Harness.Raw("u9").Create("RawRoom");
         var joiner = Harness.InRoom("u2", "RawRoom");
         var w = raw.Writer.Start(RoomOp.SetProperties);
         if (tooManyKeys)
