@@ -53,7 +53,7 @@ public sealed partial class RoomService
             throw new RoomRuleException("Room objects come from the master.");
         if (!RoomProtocol.IsInRangeOf(viewId, owner) || room.ViewsById.ContainsKey(viewId))
             throw new RoomRuleException($"View id {viewId} is not free for actor {owner}.");
-        if (room.MaxObjects > 0 && room.Views.Count >= room.MaxObjects)
+        if (room.MaxObjects > 0 && room.LiveViewCount() >= room.MaxObjects)
         {
             Send(peer, writer.Start(RoomOp.InstantiateRefused).Int(viewId).ToArray());
             return;
