@@ -16,7 +16,7 @@ internal sealed class LoadRun
 
     public bool Measuring => measuring;
 
-    public static LoadResult Execute(Uri endpoint, int rooms, LoadOptions options)
+    public static LoadResult Execute(Uri endpoint, int rooms, LoadOptions options, Func<TimeSpan>? serverProcessorTime)
     {
         var run = new LoadRun();
         var index = Interlocked.Increment(ref runs);
@@ -47,11 +47,13 @@ internal sealed class LoadRun
         Thread.Sleep(TimeSpan.FromSeconds(options.WarmUpSeconds));
         var clock = Stopwatch.StartNew();
         var pausedBefore = GC.GetTotalPauseDuration();
+        var serverBefore = serverProcessorTime?.Invoke();
         run.measuring = true;
         Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
         run.measuring = false;
         var seconds = clock.Elapsed.TotalSeconds;
         var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        var serverCores = serverProcessorTime is null ? double.NaN : (serverProcessorTime() - serverBefore!.Value).TotalSeconds / seconds;
         workers.ForEach(worker => worker.Stop());
         foreach (var (client, _) in seats)
             client.Disconnect();
@@ -60,7 +62,7 @@ internal sealed class LoadRun
         workers.ForEach(worker => latencies.Add(worker.Latencies));
         return new LoadResult(rooms, seconds, workers.Sum(w => w.StatesSent), workers.Sum(w => w.CallsSent), workers.Sum(w => w.DeliveredCount),
             latencies.Percentile(0.50), latencies.Percentile(0.99), latencies.Percentile(1.0), workers.Sum(w => w.Disconnected),
-            workers.Sum(w => w.RoundSeconds) / Math.Max(1, workers.Sum(w => w.Rounds)) * 1000, paused);
+            workers.Sum(w => w.RoundSeconds) / Math.Max(1, workers.Sum(w => w.Rounds)) * 1000, paused, serverCores);
     }
 
     /// <summary>Everyone connects; the first of each ten creates the room, the other nine join it.</summary>

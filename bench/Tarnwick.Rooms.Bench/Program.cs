@@ -28,13 +28,10 @@ var endpoint = options.Server ?? inProcess?.Endpoint ?? child!.Endpoint;
 var where = options.Server is not null ? "another process" : inProcess is not null ? "this process" : "a child process";
 Console.WriteLine($"Room load against {endpoint} ({where}): {options.Seconds:F0} s measured per run, {options.CallsPerSecond} calls/s per skater, states 10/s per skater.");
 Console.WriteLine(LoadResult.Header);
+Func<TimeSpan>? serverCpu = child is null ? null : () => child.ProcessorTime;
 if (!options.Ramp)
 {
-    var before = child?.ProcessorTime;
-    var result = LoadRun.Execute(endpoint, options.Rooms, options);
-    Console.WriteLine(result);
-    if (child is not null)
-        Console.WriteLine($"Server CPU during the run (set-up included): {(child.ProcessorTime - before!.Value).TotalSeconds:F1} s.");
+    Console.WriteLine(LoadRun.Execute(endpoint, options.Rooms, options, serverCpu));
     return 0;
 }
 
@@ -45,7 +42,7 @@ foreach (var rooms in steps)
     LoadResult result;
     try
     {
-        result = LoadRun.Execute(endpoint, rooms, options);
+        result = LoadRun.Execute(endpoint, rooms, options, serverCpu);
     }
     catch (TimeoutException error)
     {
