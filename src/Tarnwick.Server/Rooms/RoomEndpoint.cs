@@ -17,7 +17,7 @@ namespace Tarnwick.Server.Rooms;
 /// </summary>
 public static class RoomEndpoint
 {
-    public const string Path = "/rooms";
+    public const string Path = RoomService.WebSocketPath;
 
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(100);
 

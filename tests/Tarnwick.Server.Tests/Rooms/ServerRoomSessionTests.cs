@@ -2,7 +2,6 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Tarnwick.Game.Platform;
 using Tarnwick.Server.Api;
-using Tarnwick.Server.Rooms;
 using Tarnwick.Server.Tests.Hosts;
 using Tarnwick.Services.Client.Rooms;
 using Tarnwick.Services.Tests.Rooms.Support;
@@ -15,8 +14,6 @@ public sealed class ServerRoomSessionTests : IAsyncLifetime
     private readonly TemporaryFolder folder = new();
     private readonly HttpClient http = new();
     private TarnwickServer server = null!;
-
-    private Uri Rooms => new(server.Address.AbsoluteUri.Replace("http://", "ws://", StringComparison.Ordinal).TrimEnd('/') + RoomEndpoint.Path);
 
     public async Task InitializeAsync()
     {
@@ -65,7 +62,7 @@ public sealed class ServerRoomSessionTests : IAsyncLifetime
 
     private RoomClient Connect(string token)
     {
-        var client = RoomClient.OverWebSocket(Rooms, token);
+        var client = RoomClient.ForServer(server.Address, () => token);
         client.Callbacks = new RecordingCallbacks();
         client.Connect(RoomHarness.Version);
         return client;

@@ -42,6 +42,17 @@ public sealed partial class RoomClient : IRoomClient
     public static RoomClient OverWebSocket(Uri endpoint, Func<string?> sessionToken) =>
         new(() => new WebSocketRoomTransport(endpoint, sessionToken() ?? ""));
 
+    /// <summary>A client of the rooms of the server at <paramref name="serverAddress"/> (its HTTP address), with the session current at each connect.</summary>
+    public static RoomClient ForServer(Uri serverAddress, Func<string?> sessionToken)
+    {
+        var endpoint = new UriBuilder(serverAddress)
+        {
+            Scheme = serverAddress.Scheme == Uri.UriSchemeHttps ? "wss" : "ws",
+            Path = serverAddress.AbsolutePath.TrimEnd('/') + RoomService.WebSocketPath,
+        };
+        return OverWebSocket(endpoint.Uri, sessionToken);
+    }
+
     public RoomClientState State { get; private set; } = RoomClientState.Initial;
 
     public string PlayerName { get; set; } = "";
