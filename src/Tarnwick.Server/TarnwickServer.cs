@@ -66,7 +66,7 @@ internal sealed class TarnwickServer : IAsyncDisposable
         RecordEndpoints.Map(app, services);
         FileEndpoints.Map(app, services);
         FunctionEndpoints.Map(app, services);
-        // The realtime rooms' WebSocket endpoint (Rooms/) is mapped here.
+        Rooms.RoomEndpoint.MapRooms(app, services.Accounts);
         app.MapFallback(context => Replies.Error(context, ServiceError.NotFound("no such call")));
     }
 
