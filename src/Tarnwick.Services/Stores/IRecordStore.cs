@@ -14,11 +14,13 @@ internal interface IRecordStore : IAsyncDisposable
 
     Task<UserRow?> FindUserByNameAsync(string userName);
 
-    Task<UserRow?> FindUserByIdAsync(string objectId);
-
     Task InsertSessionAsync(SessionRow session);
 
-    Task<SessionRow?> FindSessionAsync(string tokenHash);
+    /// <summary>The session's user, or null when there is no such session.</summary>
+    Task<SessionUser?> FindSessionAsync(string tokenHash);
+
+    /// <summary>Removes sessions unused since <paramref name="unusedSince"/> and log-in counts that no longer block.</summary>
+    Task PurgeAsync(long unusedSince, long now);
 
     Task TouchSessionAsync(string tokenHash, long now);
 
