@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+
+namespace Tarnwick.Load;
+
+/// <summary>Latencies per operation, kept whole so the percentiles are exact.</summary>
+internal sealed class LatencyLog
+{
+    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> milliseconds = new();
+    private long failures;
+
+    public long Failures => Interlocked.Read(ref failures);
+
+    public void Add(string operation, double elapsedMilliseconds) =>
+        milliseconds.GetOrAdd(operation, _ => new ConcurrentBag<double>()).Add(elapsedMilliseconds);
+
+    public void Fail() => Interlocked.Increment(ref failures);
+
+    public long Count => milliseconds.Values.Sum(b => (long)b.Count);
+
+    public IEnumerable<(string Operation, int Count, double P50, double P99)> Summary() =>
+        milliseconds.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p =>
+        {
+            var sorted = p.Value.ToArray();
+            Array.Sort(sorted);
+            return (p.Key, sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99));
+        });
+
+    public (double P50, double P99) Overall()
+    {
+        var all = milliseconds.Values.SelectMany(b => b).ToArray();
+        Array.Sort(all);
+        return (Percentile(all, 0.50), Percentile(all, 0.99));
+    }
+
+    private static double Percentile(double[] sorted, double fraction) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
+}

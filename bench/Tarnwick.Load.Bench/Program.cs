@@ -1,0 +1,95 @@
+using System.Globalization;
+using Tarnwick.Load;
+using Tarnwick.Server.Tests.Durability;
+using Tarnwick.Server.Tests.Hosts;
+
+// Plays simulated players against the server on loopback, on SQLite and on PostgreSQL, then the same
+// workload against Parse Server on the same PostgreSQL, and prints requests per second and latencies.
+LoadOptions options;
+try
+{
+    options = LoadOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine("usage: --players 200 --seconds 20 --warmup 5 --publishers 40 --targets sqlite,postgres,parse");
+    return 2;
+}
+
+Console.WriteLine($"{options.Players} players, {options.Warmup} s warm-up, {options.Seconds} s measured, {options.Publishers} published parks, {Environment.ProcessorCount} cores");
+var throughput = new Dictionary<string, double>();
+PostgresCluster? cluster = null;
+try
+{
+    if (options.Targets.Contains("sqlite"))
+    {
+        using var folder = new TemporaryFolder();
+        using var server = await ServerProcess.StartAsync(folder.Path, FreePort.Next());
+        throughput["sqlite"] = await RunAsync("Tarnwick.Server on SQLite + files folder", server.Address, http => new TarnwickLoadApi(http));
+    }
+    if (options.Targets.Any(t => t is "postgres" or "parse"))
+    {
+        if (PostgresCluster.MissingReason() is { } reason)
+        {
+            Console.WriteLine(reason);
+        }
+        else
+        {
+            cluster = await PostgresCluster.StartAsync(durable: true, maxConnections: 500);
+            if (options.Targets.Contains("postgres"))
+            {
+                using var folder = new TemporaryFolder();
+                var database = await cluster.CreateDatabaseAsync("tarnwick");
+                using var server = await ServerProcess.StartAsync(folder.Path, FreePort.Next(), "--db", database);
+                throughput["postgres"] = await RunAsync("Tarnwick.Server on PostgreSQL + files folder", server.Address, http => new TarnwickLoadApi(http));
+            }
+            if (options.Targets.Contains("parse"))
+            {
+                if (ParseServerProcess.MissingReason() is { } missing)
+                {
+                    Console.WriteLine(missing);
+                }
+                else
+                {
+                    await ParseServerProcess.InstallAsync();
+                    using var folder = new TemporaryFolder();
+                    var database = await cluster.CreateDatabaseAsync("parse");
+                    var uri = $"postgres://tarnwick@127.0.0.1:{cluster.Port.ToString(CultureInfo.InvariantCulture)}/parse";
+                    using var parse = await ParseServerProcess.StartAsync(uri, folder.Path);
+                    using (var setup = new HttpClient())
+                        await ParseSetup.RunAsync(setup, parse, database);
+                    throughput["parse"] = await RunAsync($"Parse Server {ParseServerProcess.Version} on PostgreSQL + files folder ({Environment.ProcessorCount} workers)", parse.Address, http => new ParseLoadApi(http));
+                }
+            }
+        }
+    }
+}
+finally
+{
+    if (cluster is not null)
+        await cluster.DisposeAsync();
+}
+
+if (throughput.TryGetValue("postgres", out var ours) && throughput.TryGetValue("parse", out var theirs) && theirs > 0)
+    Console.WriteLine($"Throughput on PostgreSQL: {ours / theirs:0.0}x Parse Server's");
+return 0;
+
+async Task<double> RunAsync(string title, Uri address, Func<HttpClient, LoadApi> api)
+{
+    using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = options.Players + 8, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
+    using var http = new HttpClient(handler) { BaseAddress = address, Timeout = TimeSpan.FromSeconds(60) };
+    var run = new LoadRun(api(http), options);
+    await run.RunAsync();
+    var rate = run.Loop.Count / run.MeasuredSeconds;
+    var (p50, p99) = run.Loop.Overall();
+    Console.WriteLine();
+    Console.WriteLine(title);
+    Console.WriteLine($"  loop: {rate:0} requests/s, p50 {p50:0.00} ms, p99 {p99:0.00} ms, {run.Loop.Failures} failed");
+    foreach (var (operation, count, opP50, opP99) in run.Loop.Summary())
+        Console.WriteLine($"    {operation,-14} {count / run.MeasuredSeconds,8:0} /s   p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
+    Console.WriteLine("  start-up (once per player, all at once):");
+    foreach (var (operation, count, opP50, opP99) in run.Startup.Summary())
+        Console.WriteLine($"    {operation,-14} {count,8} reqs  p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
+    return rate;
+}
