@@ -13,7 +13,11 @@ internal sealed class PostgresDialect : SqlDialect
 
     public PostgresDialect(string connectionString)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        // The same few statements run all the time; prepared once per connection they skip planning.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string TextType => "TEXT COLLATE \"C\"";

@@ -15,6 +15,9 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract bool IsUniqueViolation(DbException exception);
 
+    /// <summary>Waits for this process's turn to write; null when writers need no turns.</summary>
+    public virtual Task<IDisposable?> EnterWriteAsync() => Task.FromResult<IDisposable?>(null);
+
     /// <summary>Keeps other processes out while the tables are made (one database may serve several servers).</summary>
     public virtual Task LockSchemaAsync(DbConnection connection) => Task.CompletedTask;
 

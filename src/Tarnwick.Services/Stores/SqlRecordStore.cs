@@ -90,9 +90,11 @@ internal sealed partial class SqlRecordStore : IRecordStore
         return command;
     }
 
+    /// <summary>Runs one writing statement.</summary>
     private async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
     {
         await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
+        using var turn = await dialect.EnterWriteAsync().ConfigureAwait(false);
         return await ExecuteAsync(connection, sql, parameters).ConfigureAwait(false);
     }
 
