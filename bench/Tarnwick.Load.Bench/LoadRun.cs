@@ -4,9 +4,11 @@ using System.Text;
 namespace Tarnwick.Load;
 
 /// <summary>
-/// One run of the workload: every player goes through the game's start-up sequence, some publish
-/// parks, then all of them save, list parks and download parks in a closed loop (each sends its next
-/// request when the last is answered) for the warm-up and the measured seconds.
+/// One run of the workload: every player goes through the game's start-up sequence and some publish
+/// parks; then all of them save, list parks and download parks, first paced (each player sends at the
+/// set rate; a request's time counts from when it was due, so a slow server cannot hide its queue),
+/// then in a closed loop (each sends its next request when the last is answered) for the most the
+/// server can serve. Each phase has its warm-up.
 /// </summary>
 internal sealed class LoadRun(LoadApi api, LoadOptions options)
 {
@@ -15,20 +17,25 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
 
     public LatencyLog Startup { get; } = new();
 
-    public LatencyLog Loop { get; } = new();
+    public LatencyLog Paced { get; } = new();
 
-    public double MeasuredSeconds { get; private set; }
+    public LatencyLog Saturated { get; } = new();
 
     public async Task RunAsync()
     {
         var prefix = "load" + Guid.NewGuid().ToString("N")[..6];
         var sessions = await Task.WhenAll(Enumerable.Range(0, options.Players).Select(i => StartUpAsync(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         var handles = await Task.WhenAll(sessions.Take(options.Publishers).Select(s => Timed(Startup, "publish", () => api.PublishParkAsync(s, Park, DateTime.UtcNow.AddSeconds(-1)))));
+        await PhaseAsync(sessions, handles, Paced, options.Rate);
+        await PhaseAsync(sessions, handles, Saturated, null);
+    }
+
+    private Task PhaseAsync(LoadSession[] sessions, string[] handles, LatencyLog log, double? rate)
+    {
         var start = Stopwatch.GetTimestamp();
         var measureFrom = start + (long)(options.Warmup * Stopwatch.Frequency);
         var end = measureFrom + (long)(options.Seconds * Stopwatch.Frequency);
-        await Task.WhenAll(sessions.Select((s, i) => Task.Run(() => LoopAsync(s, i, handles, measureFrom, end))));
-        MeasuredSeconds = options.Seconds;
+        return Task.WhenAll(sessions.Select((s, i) => Task.Run(() => LoopAsync(s, i, handles, log, rate, start, measureFrom, end))));
     }
 
     /// <summary>Time function, sign-up, player record, its fetch, the visits, the log-in save and the game information.</summary>
@@ -45,27 +52,37 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
     }
 
     /// <summary>Four saves, three park lists and three park downloads in every ten requests.</summary>
-    private async Task LoopAsync(LoadSession session, int index, string[] handles, long measureFrom, long end)
+    private async Task LoopAsync(LoadSession session, int index, string[] handles, LatencyLog phase, double? rate, long start, long measureFrom, long end)
     {
         var random = new Random(index);
+        // Paced players start spread over one interval, so their requests do not arrive in bursts.
+        var interval = rate is { } perSecond ? (long)(Stopwatch.Frequency / perSecond) : 0;
+        var due = start + (interval > 0 ? random.NextInt64(interval) : 0);
         for (var k = index; ; k++)
         {
-            var now = Stopwatch.GetTimestamp();
+            if (interval > 0)
+            {
+                var wait = due - Stopwatch.GetTimestamp();
+                if (wait > 0)
+                    await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+            }
+            var now = interval > 0 ? due : Stopwatch.GetTimestamp();
+            due += interval;
             if (now >= end)
                 return;
-            var log = now >= measureFrom ? Loop : null;
+            var log = now >= measureFrom ? phase : null;
             try
             {
                 switch (k % 10)
                 {
                     case < 4:
-                        await Timed(log, "save", () => api.SavePlayerAsync(session, DateTime.UtcNow));
+                        await Timed(log, "save", () => api.SavePlayerAsync(session, DateTime.UtcNow), now);
                         break;
                     case < 7:
-                        await Timed(log, "parkList", () => api.ParkListAsync(session, DateTime.UtcNow));
+                        await Timed(log, "parkList", () => api.ParkListAsync(session, DateTime.UtcNow), now);
                         break;
                     default:
-                        await Timed(log, "parkDownload", () => api.DownloadParkAsync(session, handles[random.Next(handles.Length)]));
+                        await Timed(log, "parkDownload", () => api.DownloadParkAsync(session, handles[random.Next(handles.Length)]), now);
                         break;
                 }
             }
@@ -76,15 +93,15 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
         }
     }
 
-    private static async Task Timed(LatencyLog? log, string operation, Func<Task> call) => await Timed(log, operation, async () =>
+    private static async Task Timed(LatencyLog? log, string operation, Func<Task> call, long? due = null) => await Timed(log, operation, async () =>
     {
         await call();
         return true;
-    });
+    }, due);
 
-    private static async Task<T> Timed<T>(LatencyLog? log, string operation, Func<Task<T>> call)
+    private static async Task<T> Timed<T>(LatencyLog? log, string operation, Func<Task<T>> call, long? due = null)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = due ?? Stopwatch.GetTimestamp();
         try
         {
             var result = await call();

@@ -79,12 +79,9 @@ internal sealed class ParseServerProcess : IDisposable
         start.ArgumentList.Add(config);
         start.Environment["NODE_PATH"] = Path.Combine(InstallFolder, "node_modules");
         var process = Process.Start(start)!;
+        // Its workers race each other making their helper functions at start and log it; the run checks every reply itself.
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 })
-                Console.Error.WriteLine("  parse-server: " + e.Data);
-        };
+        process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var server = new ParseServerProcess(process, new Uri($"http://127.0.0.1:{port}/parse/"), masterKey);

@@ -17,7 +17,7 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     return 2;
 }
 
-Console.WriteLine($"{options.Players} players, {options.Warmup} s warm-up, {options.Seconds} s measured, {options.Publishers} published parks, {Environment.ProcessorCount} cores");
+Console.WriteLine($"{options.Players} players, paced at {options.Rate} requests/s each, then a closed loop; {options.Warmup} s warm-up and {options.Seconds} s measured per phase; {options.Publishers} published parks; {Environment.ProcessorCount} cores");
 var throughput = new Dictionary<string, double>();
 PostgresCluster? cluster = null;
 try
@@ -72,7 +72,7 @@ finally
 }
 
 if (throughput.TryGetValue("postgres", out var ours) && throughput.TryGetValue("parse", out var theirs) && theirs > 0)
-    Console.WriteLine($"Throughput on PostgreSQL: {ours / theirs:0.0}x Parse Server's");
+    Console.WriteLine($"Closed-loop throughput on PostgreSQL: {ours / theirs:0.0}x Parse Server's");
 return 0;
 
 async Task<double> RunAsync(string title, Uri address, Func<HttpClient, LoadApi> api)
@@ -81,15 +81,22 @@ async Task<double> RunAsync(string title, Uri address, Func<HttpClient, LoadApi>
     using var http = new HttpClient(handler) { BaseAddress = address, Timeout = TimeSpan.FromSeconds(60) };
     var run = new LoadRun(api(http), options);
     await run.RunAsync();
-    var rate = run.Loop.Count / run.MeasuredSeconds;
-    var (p50, p99) = run.Loop.Overall();
     Console.WriteLine();
     Console.WriteLine(title);
-    Console.WriteLine($"  loop: {rate:0} requests/s, p50 {p50:0.00} ms, p99 {p99:0.00} ms, {run.Loop.Failures} failed");
-    foreach (var (operation, count, opP50, opP99) in run.Loop.Summary())
-        Console.WriteLine($"    {operation,-14} {count / run.MeasuredSeconds,8:0} /s   p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
+    Print($"paced ({options.Players} x {options.Rate}/s)", run.Paced);
+    var saturated = Print("closed loop", run.Saturated);
     Console.WriteLine("  start-up (once per player, all at once):");
     foreach (var (operation, count, opP50, opP99) in run.Startup.Summary())
         Console.WriteLine($"    {operation,-14} {count,8} reqs  p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
+    return saturated;
+}
+
+double Print(string phase, LatencyLog log)
+{
+    var rate = log.Count / (double)options.Seconds;
+    var (p50, p99) = log.Overall();
+    Console.WriteLine($"  {phase}: {rate:0} requests/s, p50 {p50:0.00} ms, p99 {p99:0.00} ms, {log.Failures} failed");
+    foreach (var (operation, count, opP50, opP99) in log.Summary())
+        Console.WriteLine($"    {operation,-14} {count / (double)options.Seconds,8:0} /s   p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
     return rate;
 }
