@@ -7,11 +7,21 @@ internal sealed class LatencyLog
 {
     private readonly ConcurrentDictionary<string, ConcurrentBag<double>> milliseconds = new();
     private long failures;
+    private long lastCompletion;
 
     public long Failures => Interlocked.Read(ref failures);
 
-    public void Add(string operation, double elapsedMilliseconds) =>
+    /// <summary>The timestamp (Stopwatch ticks) at which the last logged request was answered.</summary>
+    public long LastCompletion => Interlocked.Read(ref lastCompletion);
+
+    public void Add(string operation, double elapsedMilliseconds, long completedAt)
+    {
         milliseconds.GetOrAdd(operation, _ => new ConcurrentBag<double>()).Add(elapsedMilliseconds);
+        long seen;
+        while ((seen = Interlocked.Read(ref lastCompletion)) < completedAt && Interlocked.CompareExchange(ref lastCompletion, completedAt, seen) != seen)
+        {
+        }
+    }
 
     public void Fail() => Interlocked.Increment(ref failures);
 

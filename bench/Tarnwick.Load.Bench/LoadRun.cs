@@ -21,6 +21,9 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
 
     public LatencyLog Saturated { get; } = new();
 
+    /// <summary>When each phase's measured window opened, by log.</summary>
+    public Dictionary<LatencyLog, long> MeasuredFrom { get; } = new();
+
     public async Task RunAsync()
     {
         var prefix = "load" + Guid.NewGuid().ToString("N")[..6];
@@ -35,6 +38,7 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
         var start = Stopwatch.GetTimestamp();
         var measureFrom = start + (long)(options.Warmup * Stopwatch.Frequency);
         var end = measureFrom + (long)(options.Seconds * Stopwatch.Frequency);
+        MeasuredFrom[log] = measureFrom;
         return Task.WhenAll(sessions.Select((s, i) => Task.Run(() => LoopAsync(s, i, handles, log, rate, start, measureFrom, end))));
     }
 
@@ -105,7 +109,8 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
         try
         {
             var result = await call();
-            log?.Add(operation, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var answered = Stopwatch.GetTimestamp();
+            log?.Add(operation, Stopwatch.GetElapsedTime(started, answered).TotalMilliseconds, answered);
             return result;
         }
         catch (HttpRequestException exception)

@@ -83,20 +83,23 @@ async Task<double> RunAsync(string title, Uri address, Func<HttpClient, LoadApi>
     await run.RunAsync();
     Console.WriteLine();
     Console.WriteLine(title);
-    Print($"paced ({options.Players} x {options.Rate}/s)", run.Paced);
-    var saturated = Print("closed loop", run.Saturated);
+    Print($"paced ({options.Players} x {options.Rate}/s)", run.Paced, run.MeasuredFrom[run.Paced]);
+    var saturated = Print("closed loop", run.Saturated, run.MeasuredFrom[run.Saturated]);
     Console.WriteLine("  start-up (once per player, all at once):");
     foreach (var (operation, count, opP50, opP99) in run.Startup.Summary())
         Console.WriteLine($"    {operation,-14} {count,8} reqs  p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
     return saturated;
 }
 
-double Print(string phase, LatencyLog log)
+// Requests answered over the time it took to answer them: a server that falls behind a paced load
+// needs longer than the measured seconds, and its rate shows it.
+double Print(string phase, LatencyLog log, long measuredFrom)
 {
-    var rate = log.Count / (double)options.Seconds;
+    var seconds = Math.Max(options.Seconds, (log.LastCompletion - measuredFrom) / (double)System.Diagnostics.Stopwatch.Frequency);
+    var rate = log.Count / seconds;
     var (p50, p99) = log.Overall();
-    Console.WriteLine($"  {phase}: {rate:0} requests/s, p50 {p50:0.00} ms, p99 {p99:0.00} ms, {log.Failures} failed");
+    Console.WriteLine($"  {phase}: {rate:0} requests/s answered, p50 {p50:0.00} ms, p99 {p99:0.00} ms, {log.Failures} failed");
     foreach (var (operation, count, opP50, opP99) in log.Summary())
-        Console.WriteLine($"    {operation,-14} {count / (double)options.Seconds,8:0} /s   p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
+        Console.WriteLine($"    {operation,-14} {count / seconds,8:0} /s   p50 {opP50,8:0.00} ms   p99 {opP99,8:0.00} ms");
     return rate;
 }
