@@ -26,6 +26,9 @@ internal sealed class PostgresDialect : SqlDialect
 
     public override string Contains(string column, string parameter) => $"strpos({column}, {parameter}) > 0";
 
+    /// <summary>PostgreSQL sorts NULL highest, so ascending already puts it last.</summary>
+    public override string Order(bool descending) => descending ? "DESC NULLS LAST" : "ASC";
+
     public override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 

@@ -10,6 +10,12 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract ValueTask<DbConnection> OpenAsync();
 
+    /// <summary>
+    /// The sort direction of a column whose unset values come last either way; an index declared with
+    /// the same words serves the sort.
+    /// </summary>
+    public abstract string Order(bool descending);
+
     /// <summary>A condition that the text column holds the text parameter, case-sensitively.</summary>
     public abstract string Contains(string column, string parameter);
 

@@ -68,7 +68,7 @@ internal sealed partial class SqlRecordStore
         }
         sql.Append(" ORDER BY ");
         foreach (var order in query.Order)
-            sql.Append(QueryColumn(order.Field)).Append(order.Descending ? " DESC" : " ASC").Append(" NULLS LAST, ");
+            sql.Append(QueryColumn(order.Field)).Append(' ').Append(dialect.Order(order.Descending)).Append(", ");
         sql.Append("create_date ASC, object_id ASC LIMIT @limit");
         parameters.Add(("@limit", (long)query.Limit));
         return ReadAsync(schema, sql.ToString(), parameters.ToArray());

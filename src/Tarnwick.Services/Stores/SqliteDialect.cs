@@ -52,6 +52,9 @@ internal sealed class SqliteDialect : SqlDialect
 
     public override string Contains(string column, string parameter) => $"instr({column}, {parameter}) > 0";
 
+    /// <summary>SQLite sorts NULL lowest, so descending already puts it last.</summary>
+    public override string Order(bool descending) => descending ? "DESC" : "ASC NULLS LAST";
+
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
