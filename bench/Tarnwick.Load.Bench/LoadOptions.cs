@@ -3,13 +3,13 @@ using System.Globalization;
 namespace Tarnwick.Load;
 
 /// <summary>
-/// "--players N --rate R --seconds S --warmup S --publishers N --targets sqlite,postgres,parse": how
+/// "--players N --rate R --seconds S --warmup S --publishers N --targets embedded,sqlite,postgres,parse": how
 /// many simulated players, how many requests a second each sends in the paced phase, how long each
 /// measured phase runs, and against which deployments.
 /// </summary>
 internal sealed record LoadOptions(int Players, double Rate, int Seconds, int Warmup, int Publishers, IReadOnlyList<string> Targets)
 {
-    public static readonly string[] AllTargets = ["sqlite", "postgres", "parse"];
+    public static readonly string[] AllTargets = ["embedded", "sqlite", "postgres", "parse"];
 
     public static LoadOptions Parse(string[] args)
     {

@@ -13,7 +13,7 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: --players 200 --seconds 20 --warmup 5 --publishers 40 --targets sqlite,postgres,parse");
+    Console.Error.WriteLine("usage: --players 200 --rate 25 --seconds 15 --warmup 5 --publishers 40 --targets embedded,sqlite,postgres,parse");
     return 2;
 }
 
@@ -22,6 +22,8 @@ var throughput = new Dictionary<string, double>();
 PostgresCluster? cluster = null;
 try
 {
+    if (options.Targets.Contains("embedded"))
+        await EmbeddedStartup.RunAsync();
     if (options.Targets.Contains("sqlite"))
     {
         using var folder = new TemporaryFolder();
