@@ -40,6 +40,12 @@ internal interface IRecordStore : IAsyncDisposable
     /// <summary>Stores the record over <paramref name="expectedVersion"/>; false when it changed meanwhile.</summary>
     Task<bool> UpdateRecordAsync(StoredRecord record, long expectedVersion);
 
+    /// <summary>
+    /// Sets only <paramref name="changes"/> on the record, in one step, when <paramref name="owner"/>
+    /// created it and its present values meet every guard; null when no record matched.
+    /// </summary>
+    Task<StoredRecord?> UpdateOwnedAsync(ClassSchema schema, string objectId, string owner, IReadOnlyDictionary<string, object?> changes, IReadOnlyList<QueryCondition> guards, DateTime now);
+
     Task<StoredRecord?> GetRecordAsync(ClassSchema schema, string objectId);
 
     /// <summary>Runs the query over the records <paramref name="readerId"/> may read (null: only public ones).</summary>

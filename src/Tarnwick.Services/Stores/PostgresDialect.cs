@@ -29,6 +29,8 @@ internal sealed class PostgresDialect : SqlDialect
     /// <summary>PostgreSQL sorts NULL highest, so ascending already puts it last.</summary>
     public override string Order(bool descending) => descending ? "DESC NULLS LAST" : "ASC";
 
+    public override string Greatest(string first, string second) => $"GREATEST({first}, {second})";
+
     public override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 

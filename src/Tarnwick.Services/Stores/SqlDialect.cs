@@ -21,6 +21,9 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract bool IsUniqueViolation(DbException exception);
 
+    /// <summary>The larger of two values.</summary>
+    public abstract string Greatest(string first, string second);
+
     /// <summary>Waits for this process's turn to write; null when writers need no turns.</summary>
     public virtual Task<IDisposable?> EnterWriteAsync() => Task.FromResult<IDisposable?>(null);
 

@@ -55,6 +55,8 @@ internal sealed class SqliteDialect : SqlDialect
     /// <summary>SQLite sorts NULL lowest, so descending already puts it last.</summary>
     public override string Order(bool descending) => descending ? "DESC" : "ASC NULLS LAST";
 
+    public override string Greatest(string first, string second) => $"max({first}, {second})";
+
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
