@@ -78,7 +78,10 @@ internal sealed partial class SqlRecordStore
             parameters.Add((name, value));
     }
 
-    private static string SelectColumns(ClassSchema schema) => FixedColumns + ", " + string.Join(", ", schema.Fields.Keys.Select(FieldColumn));
+    private static readonly Dictionary<string, string> ColumnLists =
+        GameSchema.Classes.ToDictionary(c => c.Name, c => FixedColumns + ", " + string.Join(", ", c.Fields.Keys.Select(FieldColumn)));
+
+    private static string SelectColumns(ClassSchema schema) => ColumnLists[schema.Name];
 
     private static IEnumerable<(string, object?)> RowParameters(StoredRecord record) =>
     [
