@@ -14,6 +14,7 @@ internal sealed class LatencyLog
     /// <summary>The timestamp (Stopwatch ticks) at which the last logged request was answered.</summary>
     public long LastCompletion => Interlocked.Read(ref lastCompletion);
 
+    /// <summary>Logs one answer (or, for a bracketed note, one value; <paramref name="completedAt"/> 0).</summary>
     public void Add(string operation, double elapsedMilliseconds, long completedAt)
     {
         milliseconds.GetOrAdd(operation, _ => new ConcurrentBag<double>()).Add(elapsedMilliseconds);
@@ -25,7 +26,8 @@ internal sealed class LatencyLog
 
     public void Fail() => Interlocked.Increment(ref failures);
 
-    public long Count => milliseconds.Values.Sum(b => (long)b.Count);
+    /// <summary>Requests answered; entries whose name is in brackets are notes about requests, not requests.</summary>
+    public long Count => milliseconds.Where(p => !p.Key.StartsWith('(')).Sum(p => (long)p.Value.Count);
 
     public IEnumerable<(string Operation, int Count, double P50, double P99)> Summary() =>
         milliseconds.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p =>
@@ -37,7 +39,7 @@ internal sealed class LatencyLog
 
     public (double P50, double P99) Overall()
     {
-        var all = milliseconds.Values.SelectMany(b => b).ToArray();
+        var all = milliseconds.Where(p => !p.Key.StartsWith('(')).SelectMany(p => p.Value).ToArray();
         Array.Sort(all);
         return (Percentile(all, 0.50), Percentile(all, 0.99));
     }

@@ -6,7 +6,7 @@ namespace Tarnwick.Load;
 /// <summary>
 /// One run of the workload: every player goes through the game's start-up sequence and some publish
 /// parks; then all of them save, list parks and download parks, first paced (each player sends at the
-/// set rate; a request's time counts from when it was due, so a slow server cannot hide its queue),
+/// set rate; how late each request left is logged apart, so a server that falls behind shows it),
 /// then in a closed loop (each sends its next request when the last is answered) for the most the
 /// server can serve. Each phase has its warm-up.
 /// </summary>
@@ -14,6 +14,9 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
 {
     private static readonly byte[] Park = Encoding.UTF8.GetBytes(
         """{"idmg":2,"parkInfo":[{"a":21,"b":0,"c":"6.08,0,23","d":"0,180,0","e":"1,1.7,2","f":2,"g":0,"h":18,"i":0},{"a":5,"b":1,"c":"-12,0,40","d":"0,90,0","e":"1,1,2","f":0,"g":0,"h":0,"i":0}]}""");
+
+    /// <summary>How long after its due time a paced request left: the client's or the server's falling behind.</summary>
+    public const string LateStart = "(late start)";
 
     public LatencyLog Startup { get; } = new();
 
@@ -70,23 +73,26 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
                 if (wait > 0)
                     await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
             }
-            var now = interval > 0 ? due : Stopwatch.GetTimestamp();
+            var now = Stopwatch.GetTimestamp();
+            if (interval > 0 && now >= measureFrom && due < end)
+                phase.Add(LateStart, Stopwatch.GetElapsedTime(due, now).TotalMilliseconds, 0);
+            var slot = interval > 0 ? due : now;
             due += interval;
-            if (now >= end)
+            if (slot >= end)
                 return;
-            var log = now >= measureFrom ? phase : null;
+            var log = slot >= measureFrom ? phase : null;
             try
             {
                 switch (k % 10)
                 {
                     case < 4:
-                        await Timed(log, "save", () => api.SavePlayerAsync(session, DateTime.UtcNow), now);
+                        await Timed(log, "save", () => api.SavePlayerAsync(session, DateTime.UtcNow));
                         break;
                     case < 7:
-                        await Timed(log, "parkList", () => api.ParkListAsync(session, DateTime.UtcNow), now);
+                        await Timed(log, "parkList", () => api.ParkListAsync(session, DateTime.UtcNow));
                         break;
                     default:
-                        await Timed(log, "parkDownload", () => api.DownloadParkAsync(session, handles[random.Next(handles.Length)]), now);
+                        await Timed(log, "parkDownload", () => api.DownloadParkAsync(session, handles[random.Next(handles.Length)]));
                         break;
                 }
             }
@@ -97,15 +103,15 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
         }
     }
 
-    private static async Task Timed(LatencyLog? log, string operation, Func<Task> call, long? due = null) => await Timed(log, operation, async () =>
+    private static async Task Timed(LatencyLog? log, string operation, Func<Task> call) => await Timed(log, operation, async () =>
     {
         await call();
         return true;
-    }, due);
+    });
 
-    private static async Task<T> Timed<T>(LatencyLog? log, string operation, Func<Task<T>> call, long? due = null)
+    private static async Task<T> Timed<T>(LatencyLog? log, string operation, Func<Task<T>> call)
     {
-        var started = due ?? Stopwatch.GetTimestamp();
+        var started = Stopwatch.GetTimestamp();
         try
         {
             var result = await call();
