@@ -49,7 +49,10 @@ public sealed partial class Skater
             uiController.ShowEx();
             skeui?.PutAddEx(ex);
             if (Db.gameMode == GameMode.OTHERPARK)
+            {
                 Runtime.Log.Write("visit");
+                Db.connect?.Visit(ex);
+            }
             Runtime.Settings.SetInt(KeyEx, Db.CurrentEx);
         }
         consumptionStaminaOnePark = 0;
