@@ -4,26 +4,28 @@ namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
-    string? ContactSheet = null, string? Ride = null, string? Trace = null, int? Bots = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null)
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
+    string? Ride = null, string? Trace = null, int? Bots = null, string? ContactSheet = null, Uri? Server = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
-          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
+          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
-          --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
-          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
-          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
                             write the first park the generator makes from SEED (a whole number) to OUT, then exit
           --check-park FILE read a park file as another player's park: one line per problem and a summary;
                             exit 0 when the game takes it whole, 1 otherwise
+          --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
+                            in the window to watch it (it closes at the ride's end, after --screenshot FILE),
+                            or with --headless and --trace
+          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
+          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
+          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --help            show this text
         """;
 
@@ -107,14 +109,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
-                case "--jib-sheet":
-                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
-                    {
-                        error = "--jib-sheet needs a file name.";
-                        return false;
-                    }
-                    options = options with { JibSheet = args[++i] };
-                    break;
                 case "--contact-sheet":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)
                     {
@@ -123,24 +117,37 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { ContactSheet = args[++i] };
                     break;
+                case "--jib-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--jib-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { JibSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
         }
-        if ((options.Ride is null) != (options.Trace is null) || (options.Bots is not null && options.Ride is null))
-        {
-            error = "--ride and --trace go together (and --bots only with them).";
-            return false;
-        }
-        if (options.Ride is not null && !options.Headless)
-        {
-            error = "--ride runs without a window; add --headless.";
-            return false;
-        }
         if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
         {
             error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
+        }
+        if ((options.Trace is not null || options.Bots is not null) && options.Ride is null)
+        {
+            error = "--trace and --bots go with --ride.";
+            return false;
+        }
+        if (options.Ride is not null && options.Headless != (options.Trace is not null))
+        {
+            error = "--ride without a window needs --trace TRACE, and --trace needs --headless.";
+            return false;
+        }
+        if (options.Ride is not null && options.Frames is not null)
+        {
+            error = "--frames cannot be combined with --ride; the ride ends at its own end line.";
             return false;
         }
         if (options.Headless && options.ContactSheet is not null)

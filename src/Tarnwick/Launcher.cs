@@ -27,10 +27,14 @@ internal static class Launcher
             return 1;
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
-        if (options.Ride is not null)
-            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder);
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
+        if (options.Ride is not null)
+        {
+            return options.Headless
+                ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder)
+                : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Park, options.Screenshot, dataFolder);
+        }
         if (options.ContactSheet is not null)
             return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
@@ -40,7 +44,6 @@ internal static class Launcher
     {
         using var host = new HeadlessHost(dataFolder);
         var runtime = host.Runtime;
-        using var online = OnlineWiring.Open(runtime, options.Server);
         // The font's metrics need no window, so widgets lay out exactly as on the desktop.
         runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
         LoadFirstScene(runtime, options);
@@ -63,7 +66,6 @@ internal static class Launcher
             return ShowUsage($"{e.Message} Use --headless to run without a window.");
         }
         using (host)
-        using (OnlineWiring.Open(host.Runtime, options.Server))
         {
             LoadFirstScene(host.Runtime, options);
             var frames = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
