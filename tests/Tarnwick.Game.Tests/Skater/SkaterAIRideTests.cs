@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Skater;
+using static Tarnwick.Game.Skater.SkaterState;
+
+namespace Tarnwick.Game.Tests.Skater;
+
+/// <summary>Bots riding: circling an empty park, getting out of jams, letting go of a held crouch, pausing.</summary>
+public sealed class SkaterAIRideTests
+{
+    [Fact]
+    public void In_an_empty_park_bots_ride_round_its_centre()
+    {
+        using var yard = new BotYard();
+        var bots = new[] { yard.PutBot(new Vector3(60f, 0f, -40f), 0f), yard.PutBot(new Vector3(-50f, 0f, 70f), 90f) };
+        yard.Step(1500);
+        var farthest = 0f;
+        var travelled = new float[bots.Length];
+        for (var step = 0; step < 1000; step++)
+        {
+            var before = Array.ConvertAll(bots, b => b.Transform.Position);
+            yard.Step();
+            for (var i = 0; i < bots.Length; i++)
+            {
+                var p = bots[i].Transform.Position;
+                farthest = MathF.Max(farthest, new Vector2(p.X, p.Z).Length());
+                travelled[i] += Vector3.Distance(before[i], p);
+            }
+        }
+
+        Assert.All(bots, b => Assert.Equal(SkaterAI.TypeNoJib, b.skai!.targetType));
+        Assert.True(farthest < 25f, $"a bot went {farthest:0.0} from the centre");
+        // Twenty seconds of riding, not standing.
+        Assert.All(travelled, d => Assert.True(d > 60f, $"a bot rode only {d:0.0}"));
+    }
+
+    [Theory]
+    [InlineData(20f, 0f, true)]
+    // A bot standing still where it was set up is never counted as stuck.
+    [InlineData(0f, 0f, false)]
+    public void A_bot_stuck_for_120_steps_away_from_its_set_up_point_starts_again_elsewhere(float x, float z, bool freed)
+    {
+        using var yard = new BotYard();
+        var pen = new Vector3(x, 0f, z);
+        yard.Pen(pen);
+        var bot = yard.PutBot(pen, 0f);
+        Assert.Equal(Vector3.Zero, bot.skai!.initPos);
+
+        yard.Step(400);
+
+        var record = bot.skai.record!;
+        var p = bot.Transform.Position;
+        if (freed)
+        {
+            Assert.NotEmpty(record.StuckPlaces);
+            Assert.True(Vector3.Distance(record.StuckPlaces[0], pen) < 1.5f);
+            Assert.True(Vector3.Distance(p, pen) > 3f, "the bot is still in the pen");
+            Assert.InRange(p.X, -DB.SpawnHalfWidth, DB.SpawnHalfWidth);
+            Assert.InRange(p.Z, -DB.SpawnHalfWidth, DB.SpawnHalfWidth);
+            Assert.Equal(SkaterAI.TypeNoJib, bot.skai.targetType);
+            Assert.False(bot.skai.flgResetApproach);
+        }
+        else
+        {
+            Assert.Empty(record.StuckPlaces);
+            Assert.True(Vector3.Distance(p, pen) < 1.5f);
+        }
+    }
+
+    [Fact]
+    public void The_stuck_count_ends_in_a_new_start_facing_the_centre_with_a_new_plan()
+    {
+        using var yard = new BotYard();
+        var rail = yard.AddUnit(27, new Vector3(0f, 0f, 20f)).Transform.Find("col")!;
+        var bot = yard.PutBot(new Vector3(30f, 0f, 30f), 0f);
+        var ai = bot.skai!;
+        ai.targetType = SkaterAI.TypeWall;
+        ai.targetJib = null;
+        ai.flgResetApproach = true;
+        ai.cntStopping = SkaterAI.StuckSteps;
+
+        yard.Step();
+
+        Assert.Equal(0, ai.cntStopping);
+        Assert.False(ai.flgResetApproach);
+        Assert.Equal(SkaterAI.TypeGrind, ai.targetType);
+        Assert.Same(rail, ai.targetJib);
+        var p = bot.Transform.Position;
+        Assert.Equal(DB.SpawnHeight, p.Y, 0.5f);
+        var toCentre = Vector3.Normalize(new Vector3(-p.X, 0f, -p.Z));
+        Assert.True(Vector3.Dot(toCentre, SkaterAI.Horizontal(bot.Transform.Forward)) > 0.99f);
+        Assert.Single(ai.record!.StuckPlaces);
+    }
+
+    [Fact]
+    public void A_bot_lets_go_of_a_crouch_held_for_300_steps()
+    {
+        using var yard = new BotYard();
+        // Penned far from its take-off point, where it was set up, so it never counts as stuck.
+        var pen = new Vector3(30f, 0f, 30f);
+        yard.Pen(pen);
+        var bot = yard.PutBot(pen, 0f);
+        bot.skai!.initPos = pen;
+        yard.Step(30);
+        bot.OllieBtnDown(null);
+        yard.Step();
+        Assert.Equal(State.CROUCH, bot.CurrentState);
+
+        var crouched = 1;
+        while (bot.CurrentState == State.CROUCH && crouched < 400)
+        {
+            yard.Step();
+            crouched++;
+        }
+
+        Assert.InRange(crouched, SkaterAI.CrouchSteps - 1, SkaterAI.CrouchSteps + 2);
+        Assert.NotEqual(State.CROUCH, bot.CurrentState);
+    }
+
+    [Fact]
+    public void A_paused_bot_stands_and_ending_the_pause_puts_it_somewhere_new()
+    {
+        using var yard = new BotYard();
+        var bot = yard.PutBot(new Vector3(30f, 0f, 30f), 0f);
+        yard.Step(100);
+        bot.Rigi.Velocity = new Vector3(3f, 0f, 4f);
+
+        bot.skai!.ToPause(true);
+        Assert.Equal(Vector2.Zero, bot.VecPush);
+        Assert.Equal(Vector3.Zero, bot.Rigi.Velocity);
+        var held = bot.Transform.Position;
+        bot.Rigi.Velocity = new Vector3(5f, -1f, 0f);
+        yard.Step(200);
+        Assert.True(Vector2.Distance(new Vector2(held.X, held.Z), new Vector2(bot.Transform.Position.X, bot.Transform.Position.Z)) < 0.3f);
+        Assert.Empty(bot.skai.record!.StuckPlaces);
+
+        bot.skai.EndPause();
+
+        Assert.False(bot.skai.onPause);
+        Assert.Equal(DB.SpawnHeight, bot.Transform.Position.Y);
+        Assert.Equal(Vector3.Zero, bot.Rigi.Velocity);
+    }
+
+    [Fact]
+    public void A_remote_copy_of_a_bot_writes_no_inputs()
+    {
+        using var yard = new BotYard();
+        var bot = yard.PutBot(new Vector3(30f, 0f, 30f), 0f);
+        bot.SetOtherPeer();
+        bot.VecPush = new Vector2(0.3f, 0.3f);
+
+        bot.skai!.ToFixedUpdate();
+
+        Assert.Equal(new Vector2(0.3f, 0.3f), bot.VecPush);
+    }
+}
