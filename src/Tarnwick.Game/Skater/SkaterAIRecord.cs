@@ -11,15 +11,13 @@ public sealed class SkaterAIRecord
 {
     private State previousState;
     private bool wasGrinding;
+    private bool jumped;
 
     public int Grinds { get; private set; }
 
     public int LandedRuns { get; private set; }
 
     public int FallOvers { get; private set; }
-
-    /// <summary>Seconds ridden (pauses not counted).</summary>
-    public float Seconds { get; private set; }
 
     public float SecondsWithoutLanding { get; private set; }
 
@@ -33,18 +31,24 @@ public sealed class SkaterAIRecord
 
     internal void Observe(Skater skater, float dt)
     {
-        Seconds += dt;
         SecondsWithoutLanding += dt;
         var state = skater.CurrentState;
         if (state != previousState)
         {
-            if (state == State.RANDING)
+            // A run is a jump of the bot's own that it lands; dropping into the park is none.
+            if (state == State.OLLIE)
             {
+                jumped = true;
+            }
+            else if (state == State.RANDING && jumped)
+            {
+                jumped = false;
                 LandedRuns++;
                 SecondsWithoutLanding = 0f;
             }
             else if (state == State.FALLOVER)
             {
+                jumped = false;
                 FallOvers++;
             }
             previousState = state;
