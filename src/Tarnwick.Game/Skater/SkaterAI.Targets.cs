@@ -22,16 +22,6 @@ public sealed partial class SkaterAI
         public float angleIsFront;
     }
 
-    private struct ByHeading : IComparer<TargetRecord>
-    {
-        public readonly int Compare(TargetRecord x, TargetRecord y) => MathF.Abs(x.angle).CompareTo(MathF.Abs(y.angle));
-    }
-
-    private struct ByDistance : IComparer<TargetRecord>
-    {
-        public readonly int Compare(TargetRecord x, TargetRecord y) => x.distance.CompareTo(y.distance);
-    }
-
     private TargetRecord[] records = [];
 
     /// <summary>Collects the grind lines and ramps of the park by their units' jib ids.</summary>
@@ -157,7 +147,7 @@ public sealed partial class SkaterAI
             return;
         }
         var all = records.AsSpan(0, count);
-        all.Sort(new ByHeading());
+        SortBy(all, byDistance: false);
         var taken = 0;
         var farthest = 0f;
         while (taken < count && !(taken >= ShortListCount && farthest >= ShortListReach))
@@ -166,7 +156,7 @@ public sealed partial class SkaterAI
             taken++;
         }
         var shortList = all[..taken];
-        shortList.Sort(new ByDistance());
+        SortBy(shortList, byDistance: true);
         var chosen = shortList[^1];
         foreach (var r in shortList)
         {
@@ -181,6 +171,24 @@ public sealed partial class SkaterAI
             ChooseRail(target);
         else
             ChooseRamp(target);
+    }
+
+    // An insertion sort, stable and without the comparer objects a library sort would allocate; the lists
+    // are a park's candidates, a hundred or so.
+    private static void SortBy(Span<TargetRecord> list, bool byDistance)
+    {
+        for (var i = 1; i < list.Length; i++)
+        {
+            var item = list[i];
+            var key = byDistance ? item.distance : MathF.Abs(item.angle);
+            var j = i - 1;
+            while (j >= 0 && (byDistance ? list[j].distance : MathF.Abs(list[j].angle)) > key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     private void ChooseRail(Transform line)
