@@ -96,7 +96,8 @@ public sealed partial class SkaterAI
         return Vector3.Distance(from, p + f) < Vector3.Distance(from, p - f) ? -f : f;
     }
 
-    private static bool IsUsable(Transform t) => !t.GameObject.IsDestroyed && t.GameObject.ActiveInHierarchy;
+    // Units the editor removed wait far below the floor for reuse; they are no target.
+    private static bool IsUsable(Transform t) => !t.GameObject.IsDestroyed && t.GameObject.ActiveInHierarchy && t.Position.Y > Skater.LowestHeight;
 
     /// <summary>Picks the next target: among the candidates most nearly ahead, the nearest that is far enough and in front.</summary>
     public void GetTarget()

@@ -117,6 +117,39 @@ public sealed class SkaterAIRideTests
         Assert.NotEqual(State.CROUCH, bot.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    // Paused time does not count.
+    [InlineData(true)]
+    public void A_bot_that_neither_lands_nor_grinds_for_30_seconds_starts_again_elsewhere(bool paused)
+    {
+        using var yard = new BotYard();
+        // Penned where it was set up and far from the centre it rides to: it never jumps and never counts as stuck.
+        var pen = new Vector3(60f, 0f, 60f);
+        yard.Pen(pen);
+        var bot = yard.PutBot(pen, 0f);
+        var ai = bot.skai!;
+        ai.initPos = pen;
+        if (paused)
+            ai.ToPause(true);
+
+        yard.Step((int)(SkaterAI.NoProgressSeconds / yard.Runtime.Time.FixedDeltaTime) + 10);
+
+        if (paused)
+        {
+            Assert.Empty(ai.record!.ReplanPlaces);
+            Assert.True(Vector3.Distance(bot.Transform.Position, pen) < 1.5f);
+        }
+        else
+        {
+            Assert.Single(ai.record!.ReplanPlaces);
+            Assert.True(Vector3.Distance(ai.record.ReplanPlaces[0], pen) < 1.5f);
+            Assert.True(Vector3.Distance(bot.Transform.Position, pen) > 3f, "the bot is still in the pen");
+            Assert.Empty(ai.record.StuckPlaces);
+            Assert.Contains(yard.Lines, l => l.Contains("no landing nor grind for 30 s", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void A_paused_bot_stands_and_ending_the_pause_puts_it_somewhere_new()
     {

@@ -84,6 +84,23 @@ public sealed class SkaterAITargetTests
     }
 
     [Fact]
+    public void A_unit_the_editor_removed_below_the_floor_is_no_target()
+    {
+        using var yard = new BotYard();
+        var removed = yard.AddUnit(27, new Vector3(0f, 0f, 20f));
+        var other = yard.AddUnit(27, new Vector3(40f, 0f, 20f)).Transform.Find("col")!;
+        var bot = yard.PutBot(new Vector3(0f, 0f, 0f), 0f);
+        var ai = bot.skai!;
+        ai.GetTarget();
+        Assert.Same(removed.Transform.Find("col"), ai.targetJib);
+
+        removed.Transform.Position = new Vector3(0f, Game.Park.Jib.RemovedY, 20f);
+        ai.GetTarget();
+
+        Assert.Same(other, ai.targetJib);
+    }
+
+    [Fact]
     public void Choosing_the_same_rail_again_circles_back_to_it()
     {
         using var yard = new BotYard();
