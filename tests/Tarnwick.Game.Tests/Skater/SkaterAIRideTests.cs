@@ -35,6 +35,22 @@ public sealed class SkaterAIRideTests
     }
 
     [Theory]
+    [InlineData(27)] // rail
+    [InlineData(22)] // ledge
+    public void A_bot_alone_with_one_grind_line_rides_onto_it_and_off_again(int id)
+    {
+        using var yard = new BotYard();
+        yard.AddUnit(id, new Vector3(0f, 0f, 0f), yaw: 30f);
+        var bot = yard.PutBot(new Vector3(-25f, 0f, -35f), 0f);
+        var record = bot.skai!.record!;
+
+        yard.Step(3000);
+
+        Assert.True(record.Grinds >= 2, $"{record.Grinds} grinds in a minute");
+        Assert.True(record.LandedRuns >= 2, $"{record.LandedRuns} landed runs in a minute");
+    }
+
+    [Theory]
     [InlineData(20f, 0f, true)]
     // A bot standing still where it was set up is never counted as stuck.
     [InlineData(0f, 0f, false)]
