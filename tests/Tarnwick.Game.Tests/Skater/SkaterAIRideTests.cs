@@ -50,6 +50,57 @@ public sealed class SkaterAIRideTests
         Assert.True(record.LandedRuns >= 2, $"{record.LandedRuns} landed runs in a minute");
     }
 
+    [Fact]
+    public void A_bot_alone_with_a_launch_ramp_circles_round_and_jumps_off_it()
+    {
+        using var yard = new BotYard();
+        var ramp = yard.AddUnit(9, new Vector3(0f, 0f, 0f), yaw: -60f);
+        var bot = yard.PutBot(new Vector3(30f, 0f, 20f), 0f);
+        var ai = bot.skai!;
+        Assert.Equal(SkaterAI.TypeAir, ai.targetType);
+        Assert.Same(ramp.Transform, ai.targetJib);
+        var highest = 0f;
+
+        for (var i = 0; i < 3000; i++)
+        {
+            yard.Step();
+            var p = bot.Transform.Position;
+            if (new Vector2(p.X, p.Z).Length() < 8f)
+                highest = MathF.Max(highest, p.Y);
+        }
+
+        // Off the ramp's top, 2.5 up, and higher still in the jump.
+        Assert.True(highest > 3f, $"highest at the ramp {highest:0.0}");
+        Assert.True(ai.record!.LandedRuns >= 2, $"{ai.record.LandedRuns} landed runs");
+    }
+
+    [Theory]
+    [InlineData("far from the approach point", 10f, 0f, true)]
+    [InlineData("at the approach point", 0f, 0f, false)]
+    [InlineData("on a wall", 10f, 90f, false)]
+    public void After_a_landing_a_bot_plans_again_unless_it_came_down_where_it_meant_to(string why, float offset, float roll, bool replans)
+    {
+        _ = why;
+        using var yard = new BotYard();
+        yard.AddUnit(27, new Vector3(0f, 0f, 20f));
+        var bot = yard.PutBot(new Vector3(0f, 0f, 0f), 0f);
+        var ai = bot.skai!;
+        ai.flgResetApproach = false;
+        var approach = ai.randPosHoriz;
+        bot.Transform.SetPositionAndRotation(new Vector3(approach.X + offset, ai.targetRh, approach.Z), Tarnwick.Engine.Mathematics.MathUtil.Euler(0f, 0f, roll));
+
+        bot.ActRanding!();
+
+        // Planning the same rail again means circling back to it.
+        Assert.Equal(replans, ai.flgResetApproach);
+        if (roll != 0f)
+        {
+            // On a wall the bot ollies off it: pressed now, let go 0.3 s later.
+            Assert.True(bot.TimeOllieBtn > 0f);
+            Assert.True(ai.IsInvoking(nameof(SkaterAI.ollieWall)));
+        }
+    }
+
     [Theory]
     [InlineData(20f, 0f, true)]
     // A bot standing still where it was set up is never counted as stuck.
