@@ -48,7 +48,8 @@ public class DesktopFigureBenchmarks
             edit.SetAllTex(DB.Of(runtime).GetHashByStrWear($"{i % 5},{i % 10},{1 + i % 9},{1 + i % 6},{i % 4},{i},{i},{i % 5},{i},{i},{i},{i},{i},{i % 3},{i % 3},{i % 5},{i % 3}"));
             edit.GetComponentByModel<Animator>()!.CrossFade(Clips[i], 0f);
         }
-        host.Run(120);
+        // Long enough for every clip to have fired its events once (the first firing finds the receivers).
+        host.Run(300);
     }
 
     [GlobalCleanup]

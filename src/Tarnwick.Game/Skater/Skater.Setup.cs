@@ -31,7 +31,12 @@ public sealed partial class Skater
         started = true;
         FaceOrigin();
         skedi = GetComponent<SkaterEdit>();
-        skedi?.SetSkater();
+        if (skedi is not null)
+        {
+            // A new body brings its own state machine and event hooks.
+            skedi.PersonChanged += _ => SetReceiver();
+            skedi.SetSkater();
+        }
         FindModel();
         skst?.Init();
         if (!IsAi)

@@ -58,7 +58,6 @@ internal static class WatchedRide
         eye.AddComponent<Camera>().FieldOfView = 60f;
         var camera = eye.AddComponent<CameraController>();
         var hud = UISkate.Create(runtime);
-        UIDialog.Create(runtime);
         var manager = runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
         manager.cameraController = camera;
         manager.skateHud = hud;

@@ -178,4 +178,23 @@ public sealed class SkaterOperationsTests
         Assert.False(bot.IsOtherPeer);
         Assert.Same(db.BotStock[3], bot.skai.botInfo);
     }
+
+    [Fact]
+    public void A_new_body_brings_its_state_machine_and_event_hooks_to_the_skater()
+    {
+        using var park = new SkatePark(figure: true);
+        var skater = park.Skater;
+        var before = skater.skst!;
+        Assert.Same(skater.skedi!.goPerson, before.GameObject);
+        park.Push(0f);
+        park.Step(60);
+        Assert.True(park.Speed > 5f, "the figure's push kicks");
+
+        skater.skedi.ChangePersons(1, "keep");
+        Assert.NotSame(before, skater.skst);
+        Assert.Same(skater.skedi.goPerson, skater.skst!.GameObject);
+        Assert.Equal(State.POSE, skater.skst.state);
+        Assert.NotNull(skater.eventReceiver!.actPushKick);
+        Assert.Same(skater.skst.GameObject, skater.eventReceiver.GameObject);
+    }
 }
