@@ -18,7 +18,7 @@ internal static class BotCheckCommand
     public const int MaxBots = 9;
     public const float DefaultSeconds = 300f;
     public const float MaxSeconds = 3600f;
-    /// <summary>Spawn points and the bots' draws come from this seed, so a check always rides the same way.</summary>
+    /// <summary>Spawn points and the bots' draws come from this seed.</summary>
     public const int RandomSeed = 20261224;
 
     public static int Run(string path, int bots, float seconds, TextWriter output)
