@@ -102,6 +102,53 @@ public sealed class SkaterAIRideTests
     }
 
     [Theory]
+    [InlineData(0.8f, SkaterAI.TypeDansa)]
+    [InlineData(4f, SkaterAI.TypeWall)]
+    public void A_box_in_the_way_is_hopped_up_when_low_and_turned_away_from_when_tall(float height, string mode)
+    {
+        using var yard = new BotYard();
+        var rail = yard.AddUnit(27, new Vector3(0f, 0f, 45f)).Transform.Find("col")!;
+        // Box 4 is 4 × 1 × 4; scaled it stands 0.8 or 4 high across the way to the rail, from z 16 to 20.
+        var box = yard.AddUnit(0, new Vector3(0f, 0f, 18f));
+        box.Transform.LocalScale = new Vector3(3f, height, 1f);
+        var bot = yard.PutBot(new Vector3(0f, 0f, 0f), 0f);
+        var ai = bot.skai!;
+        Assert.Same(rail, ai.targetJib);
+        bot.Rigi.Velocity = bot.Transform.Forward * 8f;
+        var seen = new HashSet<string>();
+
+        for (var i = 0; i < 150 && !seen.Contains(mode); i++)
+        {
+            yard.Step();
+            seen.Add(ai.targetType);
+        }
+
+        Assert.Contains(mode, seen);
+        if (mode == SkaterAI.TypeWall)
+        {
+            // The bot turns away and rides round the wall, never into it.
+            for (var i = 0; i < 150; i++)
+            {
+                yard.Step();
+                var p = bot.Transform.Position;
+                Assert.False(MathF.Abs(p.X) < 5.5f && p.Z > 15.7f && p.Z < 20.3f && p.Y < 3f, $"the bot ran into the wall at {p}");
+            }
+        }
+        else
+        {
+            // Crouched for the hop, it jumps up and over the step, never into it.
+            Assert.Equal(State.CROUCH, bot.CurrentState);
+            for (var i = 0; i < 150 && bot.Transform.Position.Z < 21f; i++)
+            {
+                yard.Step();
+                var p = bot.Transform.Position;
+                Assert.False(MathF.Abs(p.X) < 5.5f && p.Z > 15.7f && p.Z < 20.3f && p.Y < 0.6f, $"the bot ran into the step at {p}");
+            }
+            Assert.True(bot.Transform.Position.Z >= 21f, $"the bot is at {bot.Transform.Position}");
+        }
+    }
+
+    [Theory]
     [InlineData(20f, 0f, true)]
     // A bot standing still where it was set up is never counted as stuck.
     [InlineData(0f, 0f, false)]
