@@ -21,6 +21,8 @@ internal static class Launcher
             return GenerateParkCommand.Run(generate.Seed, generate.Output, StandardOutput, StandardError);
         if (options.CheckPark is not null)
             return CheckParkCommand.Run(options.CheckPark, StandardOutput);
+        if (options.BotCheck is not null)
+            return BotCheckCommand.Run(options.BotCheck, options.Bots ?? BotCheckCommand.DefaultBots, options.Seconds ?? BotCheckCommand.DefaultSeconds, StandardOutput);
         if (options.Park is not null && ParkOption.Check(options.Park) is { } parkProblem)
         {
             StandardError.WriteLine(parkProblem);
@@ -44,7 +46,6 @@ internal static class Launcher
     {
         using var host = new HeadlessHost(dataFolder);
         var runtime = host.Runtime;
-        using var online = OnlineWiring.Open(runtime, options.Server);
         // The font's metrics need no window, so widgets lay out exactly as on the desktop.
         runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
         LoadFirstScene(runtime, options);
@@ -67,7 +68,6 @@ internal static class Launcher
             return ShowUsage($"{e.Message} Use --headless to run without a window.");
         }
         using (host)
-        using (OnlineWiring.Open(host.Runtime, options.Server))
         {
             LoadFirstScene(host.Runtime, options);
             var frames = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
