@@ -15,7 +15,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it)
+          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
           --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT

@@ -28,7 +28,7 @@ internal static class Launcher
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         if (options.Ride is not null)
-            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, dataFolder);
+            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 

@@ -9,6 +9,10 @@ namespace Tarnwick.Bench.Park;
 [InvocationCount(1)]
 public class ParkDeployBenchmarks
 {
+    /// <summary>The game's own templates, or the tests' small boxes.</summary>
+    [Params(false, true)]
+    public bool GameContent { get; set; }
+
     private readonly string parkText = ParkTexts.Grid(150);
     private ParkFixture? park;
 
@@ -16,7 +20,7 @@ public class ParkDeployBenchmarks
     public void FreshScene()
     {
         park?.Dispose();
-        park = new ParkFixture(GameMode.MYPARK);
+        park = new ParkFixture(GameMode.MYPARK, GameContent);
         park.Editor.jibList.LoadResources();
     }
 
@@ -28,7 +32,7 @@ public class ParkDeployBenchmarks
     {
         if (park is null)
         {
-            park = new ParkFixture(GameMode.MYPARK);
+            park = new ParkFixture(GameMode.MYPARK, GameContent);
             park.Editor.jibList.LoadResources();
             park.Editor.deployPark(parkText);
         }

@@ -10,10 +10,14 @@ public class ParkFileBenchmarks
 {
     private ParkFixture park = null!;
 
+    /// <summary>The game's own templates, or the tests' small boxes.</summary>
+    [Params(false, true)]
+    public bool GameContent { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
-        park = new ParkFixture(GameMode.MYPARK);
+        park = new ParkFixture(GameMode.MYPARK, GameContent);
         park.Editor.jibList.LoadResources();
         park.Editor.deployPark(ParkTexts.Grid(150));
     }

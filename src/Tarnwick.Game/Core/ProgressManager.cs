@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Game.Online;
+using Tarnwick.Game.Park;
 using Tarnwick.Game.SecureStore;
 using Tarnwick.Game.Skater;
 
@@ -27,6 +28,8 @@ public sealed class ProgressManager : Behaviour
     /// <summary>The template every skater is made from.</summary>
     public string skaterTemplate = SkaterTemplate.Path;
     public ISkaterScreens? uiController;
+    /// <summary>Loads the scene's park; a scene without one rides what the scene built.</summary>
+    public ParkEditor? parkEditor;
     public ISkaterCamera? cameraController;
     /// <summary>The skate HUD on <see cref="goCanvasSkate"/>.</summary>
     public ISkateHud? skateHud;
@@ -58,6 +61,7 @@ public sealed class ProgressManager : Behaviour
         Db.connect = connect;
         setData(Db);
         Db.ParkID = Db.gameMode == GameMode.BATTLE ? 2 : 0;
+        parkEditor?.Init();
         Db.Skaters = [];
         if (Db.gameMode != GameMode.BATTLE)
             SoloStart();

@@ -24,7 +24,7 @@ internal static class RideCommand
     // Trick names stay readable in the trace; JSON needs only quotes, backslashes and controls escaped.
     private static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static int Run(string ridePath, string tracePath, int bots, string dataFolder)
+    public static int Run(string ridePath, string tracePath, int bots, string? parkPath, string dataFolder)
     {
         string[] text;
         try
@@ -49,6 +49,8 @@ internal static class RideCommand
         using (trace)
         using (var host = new HeadlessHost(dataFolder, logToStandardOutput: false))
         {
+            if (parkPath is not null)
+                ParkOption.Apply(host.Runtime, parkPath);
             Ride(host, script!, bots, trace);
         }
         return 0;
@@ -63,10 +65,12 @@ internal static class RideCommand
         SoloParkScene.Register(runtime);
         runtime.Scenes.LoadScene(SoloParkScene.Name);
         var step = runtime.Time.FixedDeltaTime;
-        // The scene loads at the end of the first frame and starts in the second, before any physics step.
-        runtime.RunFrame(0f);
+        // The scene loads at the end of the first frame and starts in the second, before any physics step;
+        // a park made for a fresh data folder is made from the ride's seed.
         runtime.RunFrame(0f);
         var manager = runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
+        manager.parkEditor?.generator?.UseSeed(RandomSeed);
+        runtime.RunFrame(0f);
         var skater = manager.skater!;
         for (var i = 0; i < bots; i++)
             manager.PutBot();

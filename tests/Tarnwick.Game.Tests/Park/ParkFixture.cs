@@ -5,6 +5,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
+using Tarnwick.Game.Content;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Park;
 using Tarnwick.Game.Skater;
@@ -20,11 +21,15 @@ public sealed class ParkFixture : IDisposable
 {
     public const string UserId = "tester";
 
-    public ParkFixture(GameMode mode = GameMode.MYPARK)
+    /// <param name="gameContent">Use the game's own templates, materials and ground instead of the fixture's.</param>
+    public ParkFixture(GameMode mode = GameMode.MYPARK, bool gameContent = false)
     {
         Host = HeadlessHost.InTemporaryFolder();
         Host.Runtime.Log.LineWritten += Lines.Add;
-        RegisterContent(Runtime);
+        if (gameContent)
+            GameContent.Register(Runtime);
+        else
+            RegisterContent(Runtime);
         Db.UserID = UserId;
         Db.gameMode = mode;
         Db.ParkID = (int)mode;

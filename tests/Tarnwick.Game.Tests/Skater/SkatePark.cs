@@ -22,8 +22,8 @@ public sealed class SkatePark : IDisposable
         Host.FrameSeconds = Host.Runtime.Time.FixedDeltaTime;
         Db.Random = new Random(7);
         Db.IsBot = false;
-        SoloParkScene.Register(Host.Runtime);
-        Host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
+        FixedPark.Register(Host.Runtime);
+        Host.Runtime.Scenes.LoadScene(FixedPark.SceneName);
         Host.RunFrames(2);
         Skater = Db.Skaters[0];
         Place(start ?? OpenLane, heading);

@@ -4,14 +4,14 @@ using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Shell;
 using Tarnwick.Game.Skater;
 
-namespace Tarnwick.Game.Shell;
+namespace Tarnwick.Game.Tests.Skater;
 
 /// <summary>
-/// A small park of fixed obstacles for the solo scene until parks are loaded from files, and for tests:
-/// a floor, a rail and a raised pipe along x, a ramp, a ledge with a grindable edge, a boost rail, a pair of
-/// warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
+/// A small park of fixed obstacles where the tests know every distance: a floor, a rail and a raised pipe
+/// along x, a ramp, a ledge with a grindable edge, a boost rail, a pair of warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
 /// the board rides.
 /// </summary>
 public static class FixedPark
@@ -35,6 +35,24 @@ public static class FixedPark
     private static readonly Vector3 RailVolume = new(0.6f, 0.5f, RailLength);
     // A pipe's volume hugs it: a board gliding onto the pipe from the side must not see the volume ahead of it.
     private static readonly Vector3 PipeVolume = new(0.3f, 0.3f, RailLength);
+
+    public const string SceneName = "FixedPark";
+
+    /// <summary>Registers a solo park scene on this park; safe to call again.</summary>
+    public static void Register(Runtime runtime)
+    {
+        SkaterTemplate.Register(runtime);
+        for (var i = 0; i < runtime.Scenes.SceneCount; i++)
+        {
+            if (runtime.Scenes.NameOf(i) == SceneName)
+                return;
+        }
+        runtime.Scenes.Register(SceneName, r =>
+        {
+            Build(r);
+            SoloParkScene.BuildScene(r, null);
+        });
+    }
 
     /// <summary>Builds the park under a new root object and records its warp gates.</summary>
     public static GameObject Build(Runtime runtime)
