@@ -13,7 +13,9 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
-          --ride RIDE       with --headless and --trace: ride the solo park with the inputs of the file RIDE
+          --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
+                            in the window to watch it (it closes at the ride's end, after --screenshot FILE),
+                            or with --headless and --trace
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
           --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
           --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
@@ -110,14 +112,19 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     return false;
             }
         }
-        if ((options.Ride is null) != (options.Trace is null) || (options.Bots is not null && options.Ride is null))
+        if ((options.Trace is not null || options.Bots is not null) && options.Ride is null)
         {
-            error = "--ride and --trace go together (and --bots only with them).";
+            error = "--trace and --bots go with --ride.";
             return false;
         }
-        if (options.Ride is not null && !options.Headless)
+        if (options.Ride is not null && options.Headless != (options.Trace is not null))
         {
-            error = "--ride runs without a window; add --headless.";
+            error = "--ride without a window needs --trace TRACE, and --trace needs --headless.";
+            return false;
+        }
+        if (options.Ride is not null && options.Frames is not null)
+        {
+            error = "--frames cannot be combined with --ride; the ride ends at its own end line.";
             return false;
         }
         if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)

@@ -28,7 +28,11 @@ internal static class Launcher
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         if (options.Ride is not null)
-            return RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder);
+        {
+            return options.Headless
+                ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder)
+                : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Screenshot, dataFolder);
+        }
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 

@@ -10,6 +10,7 @@ public static class GameTextTables
         new("MessageTable", MessageTable.All.SelectMany(row => new[] { row.Text.Japanese, row.Text.Other }).ToArray()),
         new("ReviewTexts", new[] { ReviewTexts.Title, ReviewTexts.Body, ReviewTexts.Yes, ReviewTexts.No }.SelectMany(pair => new[] { pair.Japanese, pair.Other }).ToArray()),
         new("SkateTexts", SkateTexts.All),
+        new("Captions", Captions.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),
     ];
 }

@@ -41,11 +41,11 @@ public sealed partial class UIDialog
         dialog.txQuestion = GameStyle.CreateLabel(box.Transform, "txQuestion", new Vector2(QuestionWidth, QuestionHeight), "", QuestionFontSize);
         dialog.txQuestion.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         var buttonSize = new Vector2(320f, 110f);
-        dialog.btnOk = GameStyle.CreateButton(box.Transform, "btnOk", buttonSize, "OK", 44f, accent: true);
+        dialog.btnOk = GameStyle.CreateButton(box.Transform, "btnOk", buttonSize, Captions.Ok, 44f, accent: true);
         dialog.btnOk.RectTransform.AnchoredPosition = new Vector2(0f, -210f);
-        dialog.btnYes = GameStyle.CreateButton(box.Transform, "btnYes", buttonSize, "YES", 44f, accent: true);
+        dialog.btnYes = GameStyle.CreateButton(box.Transform, "btnYes", buttonSize, Captions.Yes, 44f, accent: true);
         dialog.btnYes.RectTransform.AnchoredPosition = new Vector2(-200f, -210f);
-        dialog.btnNo = GameStyle.CreateButton(box.Transform, "btnNo", buttonSize, "NO", 44f, accent: false);
+        dialog.btnNo = GameStyle.CreateButton(box.Transform, "btnNo", buttonSize, Captions.No, 44f, accent: false);
         dialog.btnNo.RectTransform.AnchoredPosition = new Vector2(200f, -210f);
     }
 
@@ -58,7 +58,7 @@ public sealed partial class UIDialog
         for (var i = 0; i < offers.Length; i++)
         {
             var coins = CoinOffers[i];
-            var caption = string.Create(CultureInfo.InvariantCulture, $"{coins} COIN\nX {coins / 10}");
+            var caption = string.Format(CultureInfo.InvariantCulture, Captions.CoinOffer, coins, coins / 10);
             offers[i] = GameStyle.CreateButton(panel.Transform, "btnCoin" + coins.ToString(CultureInfo.InvariantCulture), new Vector2(290f, 220f), caption, 44f, accent: true);
             offers[i].RectTransform.AnchoredPosition = new Vector2(-480f + 320f * i, 70f);
         }
@@ -66,7 +66,7 @@ public sealed partial class UIDialog
         dialog.btnCoin500 = offers[1];
         dialog.btnCoin1000 = offers[2];
         dialog.btnCoin3000 = offers[3];
-        dialog.btnCoinBack = GameStyle.CreateButton(panel.Transform, "btnCoinBack", new Vector2(320f, 100f), "BACK", 40f, accent: false);
+        dialog.btnCoinBack = GameStyle.CreateButton(panel.Transform, "btnCoinBack", new Vector2(320f, 100f), Captions.Back, 40f, accent: false);
         dialog.btnCoinBack.RectTransform.AnchoredPosition = new Vector2(0f, -185f);
     }
 

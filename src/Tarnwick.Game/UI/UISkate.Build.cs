@@ -18,6 +18,8 @@ public sealed partial class UISkate
     private static readonly Color PopupBack = new(0.05f, 0.07f, 0.1f, 0.7f);
     private static readonly Color SmoothColor = new(0.35f, 1f, 0.5f);
     private static readonly Color ExColor = new(1f, 0.85f, 0.3f);
+    private static readonly Color StickBack = new(1f, 1f, 1f, 0.4f);
+    private static readonly Color StickKnob = new(1f, 1f, 1f, 0.75f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 BottomRight = new(1f, 0f);
@@ -50,7 +52,7 @@ public sealed partial class UISkate
         return hud;
     }
 
-    /// <summary>Shows the controls hint, or hides it behind its small "?" button.</summary>
+    /// <summary>Shows the controls hint, or hides it behind its small Captions.Hint button.</summary>
     public void ShowHint(bool show)
     {
         goHint.SetActive(show);
@@ -70,26 +72,38 @@ public sealed partial class UISkate
 
     private void BuildSticks(Transform root)
     {
+        var shapes = HudShapes.Of(root.GameObject.Runtime);
         stickPush = UIFactory.CreateStick(root, "stickPush", 340f);
         Place(stickPush.RectTransform, BottomLeft, new Vector2(0.5f), new Vector2(230f, 230f));
         stickOllie = UIFactory.CreateStick(root, "stickOllie", 300f, InputAxes.HorizontalOllie, InputAxes.VerticalOllie);
         Place(stickOllie.RectTransform, BottomRight, new Vector2(0.5f), new Vector2(-220f, 220f));
-        var spin = GameStyle.CreateLabel(stickOllie.Transform, "Caption", new Vector2(300f, 40f), "SPIN", 26f);
+        foreach (var stick in (ReadOnlySpan<Stick>)[stickPush, stickOllie])
+        {
+            var back = stick.GetComponent<Image>()!;
+            back.Texture = shapes.Ring;
+            back.Color = StickBack;
+            var knob = stick.Knob!.GameObject.GetComponent<Image>()!;
+            knob.Texture = shapes.Disc;
+            knob.Color = StickKnob;
+        }
+        var spin = GameStyle.CreateLabel(stickOllie.Transform, "Caption", new Vector2(300f, 40f), Captions.Spin, 26f);
         spin.RectTransform.AnchoredPosition = new Vector2(0f, 175f);
         spin.Alpha = 0.7f;
     }
 
     private void BuildButtons(Transform root)
     {
-        btnOllie = UIFactory.CreatePressReleaseButton(root, "btnOllie", new Vector2(210f, 210f), "OLLIE", 44f);
-        btnOllie.GetComponent<Image>()!.Color = GameStyle.Accent.WithAlpha(0.85f);
+        btnOllie = UIFactory.CreatePressReleaseButton(root, "btnOllie", new Vector2(210f, 210f), Captions.Ollie, 44f);
+        var face = btnOllie.GetComponent<Image>()!;
+        face.Texture = HudShapes.Of(root.GameObject.Runtime).Disc;
+        face.Color = GameStyle.Accent.WithAlpha(0.85f);
         GameStyle.CaptionOf(btnOllie).Color = GameStyle.Text;
         btnOllie.Shortcut = GameButton.Ollie;
         Place(btnOllie.RectTransform, BottomRight, new Vector2(0.5f), new Vector2(-520f, 170f));
-        btnRun = BoardButton(root, "btnRun", "RUN", 470f);
-        btnSkateBack = BoardButton(root, "btnSkateBack", "BOARD", 470f);
-        btnCoffin = BoardButton(root, "btnCoffin", "COFFIN", 570f);
-        btnReturn = BoardButton(root, "btnReturn", "RETURN", 670f);
+        btnRun = BoardButton(root, "btnRun", Captions.Run, 470f);
+        btnSkateBack = BoardButton(root, "btnSkateBack", Captions.Board, 470f);
+        btnCoffin = BoardButton(root, "btnCoffin", Captions.Coffin, 570f);
+        btnReturn = BoardButton(root, "btnReturn", Captions.Return, 670f);
         boardButtons = [btnRun.RectTransform, btnSkateBack.RectTransform, btnCoffin.RectTransform, btnReturn.RectTransform];
     }
 
@@ -117,7 +131,7 @@ public sealed partial class UISkate
         var smooth = Backing(root, "goSmooth", -418f, 56f);
         smooth.SizeDelta = new Vector2(220f, 56f);
         goSmooth = smooth.GameObject;
-        var mark = GameStyle.CreateLabel(smooth.Transform, "txSmooth", Vector2.Zero, "SMOOTH", 34f);
+        var mark = GameStyle.CreateLabel(smooth.Transform, "txSmooth", Vector2.Zero, Captions.Smooth, 34f);
         mark.RectTransform.Stretch();
         mark.Color = SmoothColor;
         var ex = Backing(root, "goEx", -486f, 64f);
@@ -150,14 +164,14 @@ public sealed partial class UISkate
 
     private void BuildHint(Transform root)
     {
-        var panel = UIFactory.CreateImage(root, "goHint", new Vector2(780f, 124f), PopupBack);
+        var panel = UIFactory.CreateImage(root, "goHint", new Vector2(800f, 130f), PopupBack);
         Place(panel.RectTransform, BottomLeft, Vector2.Zero, new Vector2(440f, 20f));
         goHint = panel.GameObject;
         hintPanel = panel.GameObject.AddComponent<Button>();
-        var text = GameStyle.CreateLabel(panel.Transform, "txHint", Vector2.Zero, SkateTexts.ControlsHint, 26f, TextAlignment.MiddleLeft);
+        var text = GameStyle.CreateLabel(panel.Transform, "txHint", Vector2.Zero, SkateTexts.ControlsHint, 28f, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(margin: 16f);
         text.Alpha = 0.9f;
-        btnHint = GameStyle.CreateButton(root, "btnHint", new Vector2(64f, 64f), "?", 40f, accent: false);
+        btnHint = GameStyle.CreateButton(root, "btnHint", new Vector2(64f, 64f), Captions.Hint, 40f, accent: false);
         btnHint.GetComponent<Image>()!.Color = PopupBack;
         Place(btnHint.RectTransform, BottomLeft, Vector2.Zero, new Vector2(440f, 20f));
         btnHint.GameObject.SetActive(false);

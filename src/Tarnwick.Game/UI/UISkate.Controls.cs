@@ -19,6 +19,7 @@ public sealed partial class UISkate
     {
         if (skater is not { } sk)
             return;
+        FollowOllieStick(sk);
         var input = Runtime.Input;
         sk.VecPush = new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical));
         if (sk.TimeOllieBtn > 0f)
@@ -32,7 +33,6 @@ public sealed partial class UISkate
             ShowHint(!goHint.ActiveSelf);
         if (skater is not { } sk)
             return;
-        FollowOllieStick(sk);
         if (input.GetKeyDown(Key.F) || input.GetKeyDown(Key.G) || input.GetKeyDown(Key.C) || input.GetKeyDown(Key.V))
             sk.OllieBtnDown(null);
         if (input.GetKeyUp(Key.F))
@@ -49,7 +49,8 @@ public sealed partial class UISkate
             sk.Coffin(false);
     }
 
-    // The stick has already let go of its axes when the release is seen, so the aim is kept from the frames before.
+    // Seen in the physics step, as the gamepad's button is, so the jump comes in the step the finger lifts.
+    // The stick has already let go of its axes by then, so the aim is kept from the steps before.
     private void FollowOllieStick(Skater.Skater sk)
     {
         var held = stickOllie.IsPressed;

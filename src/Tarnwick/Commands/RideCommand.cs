@@ -5,16 +5,17 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.Input;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 using Tarnwick.Game.Skater;
+using Tarnwick.Game.UI;
 
 namespace Tarnwick.Commands;
 
 /// <summary>
-/// --ride RIDE --trace TRACE [--bots N]: rides the solo park headless with the inputs of RIDE and writes the
-/// skater's state after every physics step to TRACE, one JSON line a step.
+/// --ride RIDE --trace TRACE [--bots N]: rides the solo park headless with the inputs of RIDE, played on the
+/// skate HUD's sticks and buttons, and writes the skater's state after every physics step to TRACE, one
+/// JSON line a step.
 /// </summary>
 internal static class RideCommand
 {
@@ -26,17 +27,9 @@ internal static class RideCommand
 
     public static int Run(string ridePath, string tracePath, int bots, string? parkPath, string dataFolder)
     {
-        string[] text;
-        try
-        {
-            text = File.ReadAllLines(ridePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return Launcher.Fail(2, $"Cannot read the ride file '{ridePath}': {e.Message}");
-        }
-        if (!RideScript.TryParse(text, out var script, out var error))
-            return Launcher.Fail(1, $"The ride file '{ridePath}' is refused. {error}");
+        var status = TryLoad(ridePath, out var script);
+        if (script is null)
+            return status;
         StreamWriter trace;
         try
         {
@@ -53,6 +46,24 @@ internal static class RideCommand
                 ParkOption.Apply(host.Runtime, parkPath);
             Ride(host, script!, bots, trace);
         }
+        return 0;
+    }
+
+    /// <summary>Reads and checks a ride file; on failure the message is written and the exit code returned.</summary>
+    public static int TryLoad(string ridePath, out RideScript? script)
+    {
+        script = null;
+        string[] text;
+        try
+        {
+            text = File.ReadAllLines(ridePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Launcher.Fail(2, $"Cannot read the ride file '{ridePath}': {e.Message}");
+        }
+        if (!RideScript.TryParse(text, out script, out var error))
+            return Launcher.Fail(1, $"The ride file '{ridePath}' is refused. {error}");
         return 0;
     }
 
@@ -74,63 +85,26 @@ internal static class RideCommand
         var skater = manager.skater!;
         for (var i = 0; i < bots; i++)
             manager.PutBot();
-        var hud = new RideHud();
+        var hud = UISkate.Create(runtime);
         skater.skeui = hud;
-        var controls = skater.GetComponent<SkaterControls>()!;
+        hud.Init(skater);
+        runtime.UI.Layout();
+        var fingers = new RideInput(hud, runtime.Input);
         skater.MenuToSkate();
         var next = 0;
         var line = new StringBuilder(256);
         for (var n = 0; n < script.EndStep; n++)
         {
             while (next < script.Lines.Count && script.Lines[next].Step == n)
-                Apply(runtime.Input, controls, script.Lines[next++]);
+                fingers.Apply(script.Lines[next++]);
+            fingers.Hold();
             host.RunFrame(step);
             WriteLine(line, n, skater, db, hud);
             trace.WriteLine(line);
         }
     }
 
-    private static void Apply(InputState input, SkaterControls controls, RideLine line)
-    {
-        foreach (var (name, value) in line.Axes)
-            input.SetGamepadAxis(AxisOf(name), value);
-        foreach (var button in line.Release)
-        {
-            if (button == "ollie")
-                input.SetGamepadButton(GamepadButton.South, false);
-        }
-        foreach (var button in line.Press)
-        {
-            switch (button)
-            {
-                case "ollie":
-                    input.SetGamepadButton(GamepadButton.South, true);
-                    break;
-                case "return":
-                    controls.toReturn();
-                    break;
-                case "run":
-                    controls.toRun();
-                    break;
-                case "coffin":
-                    controls.toCoffin();
-                    break;
-                case "back":
-                    controls.toSkateBack();
-                    break;
-            }
-        }
-    }
-
-    private static GamepadAxis AxisOf(string name) => name switch
-    {
-        InputAxes.Horizontal => GamepadAxis.LeftX,
-        InputAxes.Vertical => GamepadAxis.LeftY,
-        InputAxes.HorizontalOllie => GamepadAxis.RightX,
-        _ => GamepadAxis.RightY,
-    };
-
-    internal static void WriteLine(StringBuilder line, int step, Skater skater, DB db, RideHud hud)
+    internal static void WriteLine(StringBuilder line, int step, Skater skater, DB db, UISkate hud)
     {
         var p = skater.Transform.Position;
         var v = skater.Rigi.Velocity;
@@ -145,7 +119,7 @@ internal static class RideCommand
         line.Append(",\"grind\":\"").Append(skater.grind.grindType.ToString()).Append('"');
         line.Append(",\"sum\":").Append(Number(skater.score.Sum));
         line.Append(",\"ex\":").Append(db.CurrentEx.ToString(CultureInfo.InvariantCulture));
-        line.Append(",\"trick\":").Append(JsonSerializer.Serialize(hud.TrickLine, TextOptions));
+        line.Append(",\"trick\":").Append(JsonSerializer.Serialize(hud.txTrick.GameObject.ActiveSelf ? hud.txTrick.Text : "", TextOptions));
         line.Append('}');
     }
 

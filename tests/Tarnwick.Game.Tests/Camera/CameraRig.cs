@@ -14,14 +14,17 @@ namespace Tarnwick.Game.Tests.Camera;
 /// <summary>A camera with its controller over a flat ground, and the player's skater standing at the origin.</summary>
 public sealed class CameraRig : IDisposable
 {
-    public CameraRig(bool withGround = true)
+    public CameraRig(bool withGround = true, bool wide = false)
     {
         var runtime = Game.Host.Runtime;
+        Game.Db.IsWide = wide;
+        Game.Db.WideMargin = wide ? 100f : 0f;
         if (withGround)
             AddBox("Ground", CameraController.GroundTag, new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f));
         Skater = MakeSkater(runtime);
         Controller = new GameObject(runtime, "Main Camera").AddComponent<CameraController>();
         Controller.Init(Skater);
+        CameraSliders.Create(runtime, Controller);
         Game.Host.RunFrames(1);
     }
 

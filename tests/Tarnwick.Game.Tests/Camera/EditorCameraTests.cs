@@ -45,6 +45,31 @@ public sealed class EditorCameraTests : IDisposable
         Assert.Equal(distance, Vector3.Distance(camera.camTra.Position, pivot), 2);
     }
 
+    [Fact]
+    public void SliderWidgets_AreShownInTheEditor_AndTurnTheCameraAsTheyMove()
+    {
+        var camera = Open();
+
+        Assert.True(camera.sliderH!.GameObject.ActiveSelf && camera.sliderV!.GameObject.ActiveSelf);
+        Assert.Equal(0.6f, camera.sliderV.Value);
+
+        camera.sliderH.Value = -0.25f;
+
+        Assert.Equal(315f, camera.camTra.EulerAngles.Y, 2);
+
+        camera.SetMenuPosition();
+        Assert.False(camera.sliderH.GameObject.ActiveSelf || camera.sliderV.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnAWideScreen_TheVerticalSliderMovesRightByTheMargin()
+    {
+        using var wide = new CameraRig(wide: true);
+
+        Assert.Equal(-70f + 100f, wide.Controller.sliderV!.RectTransform.AnchoredPosition.X);
+        Assert.Equal(-70f, rig.Controller.sliderV!.RectTransform.AnchoredPosition.X);
+    }
+
     [Theory]
     [InlineData(2000f, CameraController.NearestZoom)]
     [InlineData(-2000f, CameraController.FarthestZoom)]

@@ -152,6 +152,28 @@ public sealed class UISkateTests : IDisposable
     }
 
     [Fact]
+    public void OllieStick_IsAlsoTheOllieButton_AndItsLeanAtTheReleaseAimsTheSpin()
+    {
+        var sk = MakeSkater();
+        var input = game.Host.Runtime.Input;
+        var rect = hud.stickOllie.ScreenRect;
+        input.SetFinger(9, rect.Center);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(State.CROUCH, sk.skst!.state);
+        Assert.True(sk.TimeOllieBtn > 0f);
+
+        input.SetFinger(9, rect.Center + new Vector2(rect.Width, 0f));
+        game.Host.RunFrames(3);
+        input.LiftFinger(9);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(State.OLLIE, sk.skst.state);
+        Assert.NotEqual(GameSkater.SpinType.NONE, sk.spinType);
+        Assert.Equal(90f, sk.angleStickOllie, 1);
+    }
+
+    [Fact]
     public void BoardButtons_SwapForTheSkateBackButton_AndBack()
     {
         var sk = MakeSkater();

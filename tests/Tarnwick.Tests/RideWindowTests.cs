@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarnwick.Tests;
+
+public class RideWindowTests
+{
+    // Push off, ollie onto the rail at the end of the run-up, grind it and land; the ride stops at the step given.
+    private static string Ride(int endStep) => $$$"""
+        {"step":0,"axes":{"Horizontal":0,"Vertical":1}}
+        {"step":264,"press":["ollie"]}
+        {"step":270,"release":["ollie"]}
+        {"step":280,"axes":{"Horizontal":0,"Vertical":0}}
+        {"step":{{{endStep}}},"end":true}
+        """;
+
+    [SkippableFact]
+    public void WatchedRide_ShowsTheTrickLineInTheAir_AndTheLandedScoreInCyan()
+    {
+        var xvfb = VirtualDisplay.XvfbPath();
+        Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb); the window ride needs a display and was skipped.");
+        using var display = VirtualDisplay.Start(xvfb!);
+        var folder = Directory.CreateTempSubdirectory("tarnwick-ride-").FullName;
+        try
+        {
+            var inTheAir = Shoot(display.Name, folder, "air", 300);
+            var landed = Shoot(display.Name, folder, "landed", 400);
+
+            AssertScoreText(inTheAir, cyan: false);
+            AssertScoreText(landed, cyan: true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Shoot(string display, string folder, string name, int endStep)
+    {
+        var ride = Path.Combine(folder, name + ".ride");
+        File.WriteAllText(ride, Ride(endStep));
+        var picture = Path.Combine(folder, name + ".png");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll"));
+        foreach (var argument in (string[])["--ride", ride, "--screenshot", picture, "--data", Path.Combine(folder, "data")])
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(120_000))
+        {
+            game.Kill();
+            Assert.Fail("The ride did not finish within two minutes.");
+        }
+        Assert.True(game.ExitCode == 0, $"The ride exited with {game.ExitCode}:\n{output.Result}{errors.Result}");
+        return picture;
+    }
+
+    // The score box sits in the top-left corner: dark, with the score's digits white while a trick runs and cyan once landed.
+    private static void AssertScoreText(string picture, bool cyan)
+    {
+        var image = RL.LoadImage(picture);
+        try
+        {
+            var scale = image.Height / 1080f;
+            int white = 0, turquoise = 0;
+            for (var y = (int)(150 * scale); y < (int)(250 * scale); y++)
+                for (var x = (int)(50 * scale); x < (int)(300 * scale); x++)
+                {
+                    var c = RL.GetImageColor(image, x, y);
+                    if (c.R > 220 && c.G > 220 && c.B > 220)
+                        white++;
+                    else if (c.R < 90 && c.G > 200 && c.B > 200)
+                        turquoise++;
+                }
+            Assert.True(cyan ? turquoise > 40 && white < 10 : white > 40 && turquoise < 10, $"{picture}: {white} white and {turquoise} cyan pixels in the score box");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}
