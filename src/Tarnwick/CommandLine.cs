@@ -5,13 +5,14 @@ namespace Tarnwick;
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
     string? Ride = null, string? Trace = null, int? Bots = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null)
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null, string? ContactSheet = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
+          --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
                             in the window to watch it (it closes at the ride's end, after --screenshot FILE),
@@ -107,6 +108,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
+                case "--contact-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--contact-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { ContactSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -130,6 +139,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
         {
             error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
+        }
+        if (options.Headless && options.ContactSheet is not null)
+        {
+            error = "--contact-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
         if (options.Headless && options.Screenshot is not null)

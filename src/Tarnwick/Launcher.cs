@@ -33,6 +33,8 @@ internal static class Launcher
                 ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder)
                 : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Screenshot, dataFolder);
         }
+        if (options.ContactSheet is not null)
+            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 

@@ -113,6 +113,18 @@ public sealed partial class Animator : Behaviour
         return Math.Clamp(states[index].Time / length, 0f, 1f);
     }
 
+    /// <summary>Moves a playing clip to a point of its length (0..1) without firing the events it passes.</summary>
+    public void SetNormalizedTime(string clip, float normalizedTime)
+    {
+        var index = Resolve(clip);
+        if (index < 0 || !states[index].Playing)
+            return;
+        var clipLength = library!.Clips[index].Length;
+        var t = Math.Clamp(normalizedTime, 0f, 1f);
+        states[index].Ended = !library.Clips[index].Loop && t >= 1f;
+        states[index].Time = library.Clips[index].Loop ? t * clipLength % clipLength : t * clipLength;
+    }
+
     /// <summary>The clip's share of the pose, 0..1; 0 when it is not playing.</summary>
     public float GetWeight(string clip)
     {

@@ -59,10 +59,17 @@ public sealed class BoneCurve
             position = positions is null ? default : positions[last];
             return;
         }
-        var next = 1;
-        while (times[next] < time)
-            next++;
-        var previous = next - 1;
+        // The first key after the time, by halving: clips sampled densely have many keys.
+        int low = 0, high = last;
+        while (high - low > 1)
+        {
+            var middle = (low + high) >> 1;
+            if (times[middle] <= time)
+                low = middle;
+            else
+                high = middle;
+        }
+        var (previous, next) = (low, high);
         var t = (time - times[previous]) / (times[next] - times[previous]);
         rotation = Quaternion.Slerp(rotations[previous], rotations[next], t);
         position = positions is null ? default : Vector3.Lerp(positions[previous], positions[next], t);

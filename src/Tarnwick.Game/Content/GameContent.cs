@@ -14,6 +14,7 @@ public static class GameContent
         JibContent.Register(runtime);
         GroundContent.Register(runtime);
         SoundContent.Register(runtime);
+        FigureContent.Register(runtime);
     }
 
     private sealed class Registration
