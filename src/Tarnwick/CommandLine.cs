@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>The options of the executable.</summary>
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
     string? Ride = null, string? Trace = null, int? Bots = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null, string? ContactSheet = null)
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null, string? ContactSheet = null, string? JibSheet = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -13,6 +13,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
+          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
           --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
                             in the window to watch it (it closes at the ride's end, after --screenshot FILE),
@@ -116,6 +117,14 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { ContactSheet = args[++i] };
                     break;
+                case "--jib-sheet":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--jib-sheet needs a file name.";
+                        return false;
+                    }
+                    options = options with { JibSheet = args[++i] };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -149,6 +158,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs the window; it cannot be combined with --headless.";
+            return false;
+        }
+        if (options.Headless && options.JibSheet is not null)
+        {
+            error = "--jib-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
         return true;

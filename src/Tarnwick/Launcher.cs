@@ -35,6 +35,8 @@ internal static class Launcher
         }
         if (options.ContactSheet is not null)
             return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
+        if (options.JibSheet is not null)
+            return JibSheetCommand.Run(options.JibSheet, dataFolder);
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 

@@ -11,11 +11,16 @@ public class CommandLineTests
         Assert.True(CommandLine.TryParse(["--headless"], out options, out _));
         Assert.True(options.Headless);
         Assert.Null(options.Screenshot);
+
+        Assert.True(CommandLine.TryParse(["--jib-sheet", "sheet.png"], out options, out _));
+        Assert.Equal("sheet.png", options.JibSheet);
     }
 
     [Theory]
     [InlineData("--screenshot needs a file name.", "--screenshot")]
     [InlineData("--screenshot needs the window; it cannot be combined with --headless.", "--headless", "--screenshot", "a.png")]
+    [InlineData("--jib-sheet needs a file name.", "--jib-sheet")]
+    [InlineData("--jib-sheet needs the window; it cannot be combined with --headless.", "--headless", "--jib-sheet", "a.png")]
     [InlineData("--frames needs a positive whole number.", "--frames", "0")]
     [InlineData("Unknown option '--fast'.", "--fast")]
     public void Refuses_BadOptions_WithAClearMessage(string message, params string[] args)

@@ -47,7 +47,7 @@ public sealed class ParkCommandTests : IDisposable
         var report = new StringWriter();
         Assert.Equal(0, CheckParkCommand.Run(first, report));
         var lines = report.ToString().TrimEnd().Split(Environment.NewLine);
-        Assert.StartsWith("ground 0; ", lines[0]);
+        Assert.Matches("^ground [0-9]+; [0-9]+ units: ", lines[0]);
         Assert.Contains("2 x5", lines[0]);
         Assert.Equal("warp gates: 0 (0 pairs)", lines[1]);
         Assert.StartsWith("bounds: x ", lines[2]);

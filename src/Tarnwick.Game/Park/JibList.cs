@@ -117,7 +117,7 @@ public sealed partial class JibList : Component
         }
     }
 
-    internal Jib? FindRecord(int idd)
+    private Jib? FindRecord(int idd)
     {
         foreach (var jib in Jibs)
             if (jib.idDeploy == idd)

@@ -46,6 +46,27 @@ public sealed partial class ParkEditor
         setCursor(ModeCursor.DIRECT);
     }
 
+    /// <summary>The screen's move button: the move cursor, unless it is shown.</summary>
+    public void ToMove()
+    {
+        if (!IsShown(cursorMove))
+            setCursor(ModeCursor.MOVE_X);
+    }
+
+    /// <summary>The screen's rotate button: the rotation cursor of the unit's kind, unless one is shown.</summary>
+    public void ToRot()
+    {
+        if (!IsShown(cursorRot) && !IsShown(cursorRotHoriz))
+            setCursor(ModeCursor.ROT_X);
+    }
+
+    /// <summary>The screen's scale button: the scale cursor of the unit's kind, unless one is shown.</summary>
+    public void ToScale()
+    {
+        if (!IsShown(cursorScale) && !IsShown(cursorScaleAll))
+            setCursor(ModeCursor.SCALE_X);
+    }
+
     /// <summary>Shows the cursor of a manipulation at the selected unit (all hidden for NONE); does not change <see cref="modeCursor"/>.</summary>
     public void setCursor(ModeCursor m)
     {
@@ -87,9 +108,11 @@ public sealed partial class ParkEditor
                 cursor.Transform.LocalScale = scale;
     }
 
-    internal static bool ScalesUniformly(int idp) => idp is >= 30 and <= 34 or 40 or >= FirstSectionId;
+    private static bool ScalesUniformly(int idp) => idp is >= 30 and <= 34 or 40 or >= FirstSectionId;
 
     private static void ShowCursor(GameObject? cursor, bool shown) => cursor?.SetActive(shown);
+
+    private static bool IsShown(GameObject? cursor) => cursor is { ActiveSelf: true };
 
     private static Snap? SnapOf(Transform unit) =>
         unit.Find(SnapChildName)?.GameObject.GetComponent<Snap>();
@@ -110,7 +133,7 @@ public sealed partial class ParkEditor
     }
 
     /// <summary>The parts of a section: its descendants tagged "JibChild".</summary>
-    internal static List<Transform> PartsOf(Transform section)
+    private static List<Transform> PartsOf(Transform section)
     {
         var parts = new List<Transform>();
         CollectParts(section, parts);

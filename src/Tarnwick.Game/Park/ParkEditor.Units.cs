@@ -151,7 +151,7 @@ public sealed partial class ParkEditor
     /// <summary>The warp gate another gate is linked to, or null.</summary>
     public static Transform? PartnerOf(Transform gate) => WarpOf(gate)?.ToWarp;
 
-    internal static bool IsGlowId(int idp) => idp is >= WarpId and <= 62;
+    private static bool IsGlowId(int idp) => idp is >= WarpId and <= 62;
 
     private static WarpCol? WarpOf(Transform gate) => gate.GameObject.GetComponentInChildren<WarpCol>(includeInactive: true);
 
@@ -205,23 +205,34 @@ public sealed partial class ParkEditor
     // Hides every standing unit; units of the own park give their kind's stock back, as they will take it again when redeployed.
     private void HideAllUnits()
     {
-        var giveBack = ownParkStanding;
-        ownParkStanding = false;
+        ReturnOwnParkStock();
         for (var n = 0; n < Transform.ChildCount; n++)
         {
             var unit = Transform.GetChild(n);
             if (!unit.GameObject.ActiveSelf || !unit.GameObject.CompareTag(JibList.TagJib))
                 continue;
-            // Of a warp pair only the gate placed first took stock; its partner is still standing when it is hidden.
-            var idp = JibName.TryReadJibId(unit.GameObject.Name, out var id) ? id : -1;
-            var tookStock = giveBack && idp >= 0
-                && (idp != WarpId || PartnerOf(unit) is not { } partner || partner.GameObject.ActiveSelf);
             activateSnapSingle(unit.GameObject, false);
             removeJib(unit);
-            if (tookStock)
-                Db.dbJib.IncrementUnlockJib(idp);
         }
         if (SelectTransform is not null && !SelectTransform.GameObject.ActiveSelf)
             SelectTransform = null;
+    }
+
+    // While the own park stands, each of its units holds one of its kind's stock: give it back once.
+    // Of a linked warp pair only one gate took stock; the one with the lower deploy id gives it back.
+    private void ReturnOwnParkStock()
+    {
+        if (!ownParkStanding)
+            return;
+        ownParkStanding = false;
+        foreach (var unit in StandingUnits())
+        {
+            if (!JibName.TryParse(unit.GameObject.Name, out var idd, out var idp))
+                continue;
+            if (idp == WarpId && PartnerOf(unit) is { } partner && partner.GameObject.ActiveSelf
+                && JibName.TryReadDeployId(partner.GameObject.Name, out var partnerIdd) && partnerIdd < idd)
+                continue;
+            Db.dbJib.IncrementUnlockJib(idp);
+        }
     }
 }

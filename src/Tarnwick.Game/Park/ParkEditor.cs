@@ -93,6 +93,9 @@ public sealed partial class ParkEditor : Behaviour
 
     public string getJibName(int idd, int idp) => JibName.Of(idd, idp);
 
+    // A scene load takes the park away with its units; their stock comes back for the next start.
+    protected override void OnDestroy() => ReturnOwnParkStock();
+
     private void InitOwnPark(DB db)
     {
         if (OwnParkFile.TryRead(db, out var text, out var problem))

@@ -12,8 +12,11 @@ public static class ParkEntryCheck
 {
     public const float MaxPosition = 500f;
 
-    /// <summary>The largest scale of a player's park: the editor never scales beyond it.</summary>
-    public const float PlayerMaxScale = 10f;
+    /// <summary>
+    /// The largest scale of a player's park. The editor holds scales to 10, but the first-park generator's
+    /// longest side piece is 10.5 long, and a park the game made itself must read back unchanged.
+    /// </summary>
+    public const float PlayerMaxScale = 10.5f;
 
     /// <summary>The largest scale of a battle park, whose outer walls are 50 long.</summary>
     public const float BattleMaxScale = 50f;
@@ -55,7 +58,7 @@ public static class ParkEntryCheck
         var scaleInBounds = Vector3.Clamp(sca, new Vector3(-maxScale), new Vector3(maxScale));
         if (scaleInBounds != sca)
         {
-            note = $"scale {ParkNumbers.FormatVector(sca)} held to ±{maxScale:0}";
+            note = $"scale {ParkNumbers.FormatVector(sca)} held to ±{ParkNumbers.Format(maxScale)}";
             sca = scaleInBounds;
         }
         if (MathF.Abs(rot.X) > 360f || MathF.Abs(rot.Y) > 360f || MathF.Abs(rot.Z) > 360f)

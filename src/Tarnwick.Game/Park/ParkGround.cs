@@ -11,9 +11,6 @@ public static class ParkGround
     public const string BackfieldName = "backfield";
     public const string FloorTexturePrefix = "Texture/jib/floor_";
 
-    /// <summary>Half the side of the ground the park stands on, inside the battle park's outer walls.</summary>
-    public const float HalfSize = 110f;
-
     public static string FloorTexturePath(int id) => FloorTexturePrefix + id.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>The shared material of a ground object under the park root (or anywhere in the scene).</summary>

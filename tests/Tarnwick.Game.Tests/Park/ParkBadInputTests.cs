@@ -90,7 +90,7 @@ public class ParkBadInputTests
         var units = park.Standing;
         Assert.Equal(["000_005", "001_007"], units.Select(u => u.GameObject.Name));
         Assert.Equal(new Vector3(500, 0, -500), units[0].Position);
-        Assert.Equal(new Vector3(10, 1, -10), units[0].LocalScale);
+        Assert.Equal(new Vector3(10.5f, 1, -10.5f), units[0].LocalScale);
         Assert.Single(park.Lines, l => l.StartsWith("Park text: 3 entries adjusted or skipped", StringComparison.Ordinal));
         Assert.False(File.Exists(park.ParkFilePath));
     }
@@ -126,7 +126,7 @@ public class ParkBadInputTests
 
             park.Editor.ChangePark();
 
-            Assert.All(park.Standing, u => Assert.True(ParkNumbers.IsFinite(u.Position) && MathF.Abs(u.Position.X) <= 500f && u.LocalScale.X <= 10f, u.GameObject.Name));
+            Assert.All(park.Standing, u => Assert.True(ParkNumbers.IsFinite(u.Position) && MathF.Abs(u.Position.X) <= 500f && u.LocalScale.X <= ParkEntryCheck.PlayerMaxScale, u.GameObject.Name));
             Assert.Equal(park.Standing.Count, park.List.GetJibsCount());
         }
     }

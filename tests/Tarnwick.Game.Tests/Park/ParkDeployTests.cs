@@ -29,6 +29,7 @@ public class ParkDeployTests
         string written;
         using (var first = new ParkFixture())
         {
+            first.Editor.generator!.UseSeed(3);
             first.Editor.Init();
             written = File.ReadAllText(first.ParkFilePath);
         }
@@ -90,11 +91,14 @@ public class ParkDeployTests
         Assert.Equal(999, park.Jibs.GetStockInfo(5)!.Remain);
     }
 
-    [Fact]
-    public void Warp_entries_of_a_visited_park_pair_up_in_file_order()
+    [Theory]
+    [InlineData(GameMode.OTHERPARK)]
+    [InlineData(GameMode.BATTLE)]
+    public void Warp_entries_of_a_visited_or_battle_park_pair_up_in_file_order(GameMode mode)
     {
-        using var park = new ParkFixture(GameMode.OTHERPARK);
+        using var park = new ParkFixture(mode);
         park.Editor.Init();
+        park.Editor.HidePark();
         var a = new Vector3(10, 0, 0);
         var b = new Vector3(20, 0, 0);
         var c = new Vector3(30, 0, 0);

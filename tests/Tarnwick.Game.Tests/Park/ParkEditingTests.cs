@@ -229,4 +229,56 @@ public class ParkEditingTests
         Assert.Equal(3, park.Standing.Count);
         Assert.Equal(ParkText.Read(park.Jibs.JsonParkMy).Park.parkInfo.Count, park.Standing.Count);
     }
+
+    [Theory]
+    [InlineData(7, "move", "rot", "scale")]
+    [InlineData(31, "move", "rot", "scaleAll")]
+    [InlineData(512, "move", "rotHoriz", "scaleAll")]
+    public void The_cursors_follow_the_selection_and_the_kind(int id, string moved, string turned, string scaled)
+    {
+        var (park, _, _) = OpenEditor(ParkTexts.Of());
+        using var _ = park;
+        var cursors = new[] { "move", "rot", "rotHoriz", "scale", "scaleAll" }.ToDictionary(n => n, n => new Tarnwick.Engine.Objects.GameObject(park.Runtime, n));
+        park.Editor.cursorMove = cursors["move"];
+        park.Editor.cursorRot = cursors["rot"];
+        park.Editor.cursorRotHoriz = cursors["rotHoriz"];
+        park.Editor.cursorScale = cursors["scale"];
+        park.Editor.cursorScaleAll = cursors["scaleAll"];
+        string[] Shown() => cursors.Where(c => c.Value.ActiveSelf).Select(c => c.Key).ToArray();
+
+        var unit = park.Editor.AppearJib(id, zoom: true)!;
+        Assert.Equal([moved], Shown());
+        Assert.Equal(unit.Position, cursors[moved].Transform.Position);
+        Assert.Equal(new Vector3(2), cursors[moved].Transform.LocalScale);
+        park.Editor.ToRot();
+        Assert.Equal([turned], Shown());
+        park.Editor.ToScale();
+        Assert.Equal([scaled], Shown());
+        park.Editor.ToMove();
+        Assert.Equal([moved], Shown());
+        Assert.Equal(ParkEditor.ModeCursor.DIRECT, park.Editor.modeCursor);
+
+        park.Editor.SelectEnd();
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void A_scene_load_gives_the_own_park_stock_back_so_the_next_start_keeps_every_unit()
+    {
+        using var park = new ParkFixture();
+        var text = ParkTexts.Of((60, Vector3.Zero), (511, Vector3.One), (5, Vector3.UnitX));
+        File.WriteAllText(park.ParkFilePath, text);
+        park.Editor.Init();
+        park.Editor.AppearJib(59, zoom: false);
+        Assert.Equal([0, 0, -1], new[] { 60, 511, 59 }.Select(id => park.Jibs.GetStockInfo(id)!.Remain));
+
+        park.Runtime.Destroy(park.Editor.GameObject);
+        park.Host.RunFrames(1);
+        Assert.Equal([1, 1, 0], new[] { 60, 511, 59 }.Select(id => park.Jibs.GetStockInfo(id)!.Remain));
+        var next = ParkScene.Build(park.Runtime);
+        next.Init();
+
+        Assert.Equal(3, next.Transform.Children.Count(t => t.GameObject.CompareTag(JibList.TagJib) && t.GameObject.ActiveSelf));
+        Assert.Equal(text, File.ReadAllText(park.ParkFilePath));
+    }
 }

@@ -31,6 +31,8 @@ public sealed class ParkFixture : IDisposable
         else
             RegisterContent(Runtime);
         Db.UserID = UserId;
+        // First parks are generated from the game's random source: fixed, so every run builds the same parks.
+        Db.Random = new Random(20261224);
         Db.gameMode = mode;
         Db.ParkID = (int)mode;
         Editor = ParkScene.Build(Runtime);

@@ -6,6 +6,9 @@ namespace Tarnwick.Game.Tests.Park;
 
 public class ParkGeneratorTests
 {
+    // Unit centres stay about as far out as the battle park's outer walls (109), on a ground reaching 130.
+    private const float GroundHalf = 110f;
+
     private static readonly int[] NnIds = [500, 503, 504, 505, 506, 507, 508, 509, 510];
 
     private static JibListForJson Generate(int seed)
@@ -20,10 +23,14 @@ public class ParkGeneratorTests
     public void Every_generated_park_has_five_boxes_of_the_five_heights_four_corner_pieces_and_stays_on_the_ground()
     {
         var most = 0;
+        var longest = 0f;
+        var catalog = new DBJib();
         for (var seed = 0; seed < 200; seed++)
         {
             var units = Generate(seed).parkInfo;
             most = Math.Max(most, units.Count);
+            longest = Math.Max(longest, units.Max(u => JibList.strToVec(u.e).X));
+            Assert.All(units, u => Assert.Equal(ParkEntryCheck.Outcome.Use, ParkEntryCheck.Check(u, catalog, ParkEntryCheck.PlayerMaxScale, out _, out _, out _, out var note) is var outcome && note is null ? outcome : ParkEntryCheck.Outcome.Stop));
             var boxes = units.Where(u => u.a == ParkGenerator.BoxId).Select(u => JibList.strToVec(u.e).Y).Order();
             Assert.Equal([1f, 1.5f, 2f, 2.5f, 3f], boxes);
             var at = units.Select(u => (u.a, JibList.strToVec(u.c))).ToList();
@@ -31,9 +38,11 @@ public class ParkGeneratorTests
             Assert.Single(at, u => NnIds.Contains(u.a) && u.Item2 == new Vector3(-55, 0, 55));
             Assert.Single(at, u => u.a == ParkGenerator.CornerPieceId && u.Item2 == new Vector3(55, 0, 55));
             Assert.Single(at, u => u.a == ParkEditor.LargeSectionId && u.Item2 == new Vector3(-65, 0, -65));
-            Assert.All(at, u => Assert.True(MathF.Abs(u.Item2.X) <= ParkGround.HalfSize && MathF.Abs(u.Item2.Z) <= ParkGround.HalfSize && u.Item2.Y > -5f, $"seed {seed}: jib {u.a} at {u.Item2}"));
+            Assert.All(at, u => Assert.True(MathF.Abs(u.Item2.X) <= GroundHalf && MathF.Abs(u.Item2.Z) <= GroundHalf && u.Item2.Y > -5f, $"seed {seed}: jib {u.a} at {u.Item2}"));
         }
         Assert.True(most <= ParkEditor.NumJibMax, $"{most} units");
+        // The longest side pieces are longer than the editor's own limit of 10, and still read back unchanged.
+        Assert.Equal(10.5f, longest);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal static partial class ObjectKinds
     public static readonly Profile Wall = Profile.Transition(5f / 3f, 1.4f, 0.35f, wall: 0.6f);
     public static readonly Profile WideBank = Profile.Bank(1f, 2f, 6f);
     public static readonly Profile Quarter = Profile.Transition(1f, 1.25f, 0.5f);
-    public static readonly Profile WideQuarter = Profile.Transition(1f, 1.1f, 1.5f, depth: 8f);
+    public static readonly Profile WideQuarter = Profile.Transition(1f, 2.2f, 1.5f, depth: 8f);
 
     public static IEnumerable<JibKind> All => Core.Concat(More);
 
@@ -28,7 +28,7 @@ internal static partial class ObjectKinds
     [
         K(0, "box 4", M(Concrete, Blue, Steel), b => Shapes.Block(b, 4f, 1f, 4f)),
         K(1, "box 8", M(Concrete, Blue, Steel), b => Shapes.Block(b, 8f, 1f, 8f)),
-        K(2, "box 12", M(ConcreteWarm, ConcreteDark, Steel), b => { Shapes.Block(b, 12f, 1f, 12f); StepPlates(b, 6f); }),
+        K(2, "box 12", M(Concrete, Teal, Steel), b => { Shapes.Block(b, 12f, 1f, 12f); StepPlates(b, 6f); }),
         K(3, "manual pad 4", M(ConcreteDark, Yellow, Steel), b => Shapes.Block(b, 2f, 0.3f, 4f, grindAll: false)),
         K(4, "manual pad 8", M(ConcreteDark, Yellow, Steel), b => Shapes.Block(b, 3f, 0.3f, 8f, grindAll: false)),
         K(5, "bank", M(Plywood, Red, Steel), b => Shapes.SideRamp(b, Bank, 4f, 2f)),
@@ -54,12 +54,12 @@ internal static partial class ObjectKinds
         K(33, "wide quarter corner", M(Plywood, Purple, Chrome), b => Shapes.Corner(b, WideQuarter, round: true, -4f, 4f, 1f, -1f)),
         K(34, "spine", M(Plywood, Orange, Chrome), b => Shapes.Spine(b, Profile.Transition(1.5f, 1.8f, 0.15f, 10), 12f)),
         .. Lengths.Select((length, i) => K(35 + i, $"pipe {length:0}", M(Steel, ConcreteDark, Chrome), b => Shapes.Pipe(b, length))),
-        K(40, "big corner", M(Concrete, Teal, Steel), b => Shapes.BigCorner(b, Profile.Transition(2.5f, 3f, 0.6f, 10), 24f)),
+        K(40, "big corner", M(Concrete, Teal, Steel), b => Shapes.BigCorner(b, Profile.Transition(3.5f, 4f, 1.2f, 12), 24f)),
         K(41, "stairs", M(Concrete, ConcreteDark, Steel), b => Shapes.Stairs(b, 4f, 3, 1.5f, [0f])),
         K(42, "big stairs", M(Concrete, ConcreteDark, Steel), b => Shapes.Stairs(b, 6f, 5, 2f, [-2.2f, 2.2f])),
         K(43, "hubba stairs", M(ConcreteWarm, Brick, Steel), b => Shapes.Stairs(b, 4f, 5, 2f, [], hubbas: true)),
         K(44, "table top", M(Plywood, Green, Steel), b => Funbox(b, 3f, 0.9f, 1.8f, 2.2f)),
-        K(56, "terraces", M(ConcreteWarm, Brick, Steel), b => Shapes.Ziggurat(b, 48f, 3, 1.6f)),
+        K(56, "terraces", M(Tile, Brick, Steel), b => Shapes.Ziggurat(b, 48f, 3, 1.6f)),
         K(57, "volcano", M(Asphalt, ConcreteDark, Steel), b => Shapes.Volcano(b, 28f, 5f, 8f)),
     ];
 

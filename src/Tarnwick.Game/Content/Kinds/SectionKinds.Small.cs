@@ -28,9 +28,9 @@ internal static partial class SectionKinds
         S(526, "bank bowl", Bowl(8, 2f, 4f, -1.5f, 2.5f)),
         S(527, "mellow bowl", Bowl(5, 2f, 4f, -2f, 2f)),
         // A landing with stairs down.
-        S(528, "stair block", One(0, 0f, -2.6f, scaleY: 0.9f), One(41, 0f, 1.575f)),
-        S(529, "short stair block", One(0, 0f, -2.6f, scaleY: 0.6f), One(90, 0f, 1.3f)),
-        S(530, "hubba block", One(0, 0f, -2.6f, scaleY: 0.9f), One(92, 0f, 1.575f)),
+        S(528, "stair block", One(0, 0f, -2.6f, scaleY: 0.9f), One(41, 0f, 1.575f, 180f)),
+        S(529, "short stair block", One(0, 0f, -2.6f, scaleY: 0.6f), One(90, 0f, 1.3f, 180f)),
+        S(530, "hubba block", One(0, 0f, -2.6f, scaleY: 0.9f), One(92, 0f, 1.575f, 180f)),
         S(531, "stair and rail", One(41, 0f, -1f), One(26, 2.8f, 0f)),
         // Spines.
         S(532, "quarter spine", Row(4f, 2f, 180f, 30, 30, 30), Row(4f, -2f, 0f, 30, 30, 30)),

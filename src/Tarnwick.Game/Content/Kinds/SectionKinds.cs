@@ -16,7 +16,7 @@ internal static partial class SectionKinds
         S(500, "bank plaza", Plaza(1, 4f, 1f, 5, 4f, 2f, 1f, 6)),
         S(501, "quarter bowl", Bowl(30, 4f, 4f, 0.28f, 2f)),
         S(502, "stair plaza", Plaza(1, 4f, 1.5f, 8, 4f, 2.5f, 1f, 11, lowCorner: false, sides: 12),
-            One(42, 0f, 4f + 2.55f, 0f), One(43, 0f, -4f - 2.2f, 180f)),
+            One(42, 0f, 4f + 2.55f, 180f), One(43, 0f, -4f - 2.2f)),
         S(503, "rail garden", Row(5f, -8f, 0f, 26, 21, 36, 26, 21, 36), Row(5f, 8f, 0f, 21, 36, 26, 21, 36, 26), Row(8f, 0f, 90f, 3, 4, 3)),
         S(504, "half pipe park", One(19, 0f, 0f), One(19, 8f, 0f), One(19, -8f, 0f), One(1, 0f, 9.5f, scaleY: 1.8f), One(1, 0f, -9.5f, scaleY: 1.8f)),
         S(505, "spine line", One(34, 0f, 0f), Row(4f, 8f, 180f, 30, 30, 30), Row(4f, -8f, 0f, 30, 30, 30)),

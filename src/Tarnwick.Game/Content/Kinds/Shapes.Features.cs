@@ -8,10 +8,18 @@ namespace Tarnwick.Game.Content.Kinds;
 internal static partial class Shapes
 {
     /// <summary>
-    /// Stairs down towards +z from a landing at the back: <paramref name="steps"/> steps, handrails at the
-    /// given x positions, hubba ledges on both sides when asked.
+    /// Stairs down towards -z from a landing at the back (+z): <paramref name="steps"/> steps, handrails
+    /// at the given x positions, hubba ledges on both sides when asked.
     /// </summary>
     public static void Stairs(ShapeBuilder b, float width, int steps, float landing, float[] railXs, bool hubbas = false)
+    {
+        var flight = new ShapeBuilder();
+        StairsDownForward(flight, width, steps, landing, railXs, hubbas);
+        b.Include(flight, Matrix4x4.CreateRotationY(MathF.PI));
+    }
+
+    // The same flight built going down towards +z.
+    private static void StairsDownForward(ShapeBuilder b, float width, int steps, float landing, float[] railXs, bool hubbas = false)
     {
         const float rise = 0.3f, tread = 0.55f;
         var top = steps * rise;

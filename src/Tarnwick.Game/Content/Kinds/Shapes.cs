@@ -51,7 +51,8 @@ internal static partial class Shapes
     public static void Corner(ShapeBuilder b, Profile profile, bool round, float cx, float cz, float ox, float oz)
     {
         var d = profile.Depth;
-        var cells = Math.Clamp((int)MathF.Ceiling(d / 0.25f), 8, 16);
+        // Round corners of steep transitions need fine cells, or the curve breaks into spikes.
+        var cells = round ? Math.Clamp((int)MathF.Ceiling(d / 0.12f), 12, 24) : Math.Clamp((int)MathF.Ceiling(d / 0.25f), 8, 16);
         float xa = cx, xb = cx + ox * d, za = cz, zb = cz + oz * d;
         b.HeightField(MathF.Min(xa, xb), MathF.Max(xa, xb), MathF.Min(za, zb), MathF.Max(za, zb), cells, cells, (x, z) =>
         {
@@ -118,11 +119,11 @@ internal static partial class Shapes
     public static void Bumps(ShapeBuilder b, float width, float length, float height, int count)
     {
         float x = width / 2f, z = length / 2f;
-        b.HeightField(-x, x, -z, z, 6, 6 * count, (px, pz) =>
+        b.HeightField(-x, x, -z, z, 6, 8 * count, (px, pz) =>
         {
-            var along = MathF.Sin(MathF.PI * count * (pz + z) / length);
+            var along = 0.5f - 0.5f * MathF.Cos(MathF.Tau * count * (pz + z) / length);
             var across = MathF.Cos(MathF.PI * px / width);
-            return height * MathF.Max(0f, along) * (0.6f + 0.4f * across);
+            return height * along * (0.6f + 0.4f * across);
         }, Surface, Frame);
     }
 
