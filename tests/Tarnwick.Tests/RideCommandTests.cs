@@ -89,8 +89,8 @@ public sealed class RideCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--ride and --trace go together (and --bots only with them).", "--headless", "--ride", "a.ride")]
-    [InlineData("--ride runs without a window; add --headless.", "--ride", "a.ride", "--trace", "b")]
+    [InlineData("--ride without a window needs --trace TRACE, and --trace needs --headless.", "--headless", "--ride", "a.ride")]
+    [InlineData("--ride without a window needs --trace TRACE, and --trace needs --headless.", "--ride", "a.ride", "--trace", "b")]
     [InlineData("--bots needs a whole number of 0 or more.", "--headless", "--ride", "a", "--trace", "b", "--bots", "-1")]
     public void Ride_options_are_checked(string message, params string[] args)
     {

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Game.Shell;
+using Tarnwick.Game.Park;
 using Tarnwick.Game.Skater;
 
 namespace Tarnwick.Commands;
@@ -26,19 +26,19 @@ internal static class RideScenery
     public static void AddPark(Runtime runtime)
     {
         var cube = DemoMeshes.Cube();
-        var park = runtime.Find(FixedPark.RootName);
+        var park = runtime.Find(ParkScene.RootName);
         if (park is null)
             return;
         foreach (var box in park.GetComponentsInChildren<BoxCollider>())
         {
-            if (box.IsTrigger)
+            if (box.IsTrigger || box.GameObject.GetComponentInChildren<MeshRenderer>() is not null)
                 continue;
             var material = box.GameObject.Name == "ground" ? GroundLook : box.Size.X <= 0.2f ? RailLook : JibLook;
             Look(box.GameObject, cube, box.Size, Vector3.Zero, material).CastShadows = material != GroundLook;
         }
         foreach (var pipe in park.GetComponentsInChildren<CapsuleCollider>())
         {
-            if (!pipe.IsTrigger)
+            if (!pipe.IsTrigger && pipe.GameObject.GetComponentInChildren<MeshRenderer>() is null)
                 Look(pipe.GameObject, cube, new Vector3(pipe.Radius * 2f, pipe.Radius * 2f, pipe.Height), Vector3.Zero, RailLook);
         }
         var sun = new GameObject(runtime, "Sun").AddComponent<DirectionalLight>();

@@ -189,8 +189,8 @@ public class DressingTests
     {
         using var rig = new DressingRig();
         var runtime = rig.Game.Host.Runtime;
-        var skater = new Engine.Objects.GameObject(runtime, "rider").AddComponent<Skater.Skater>();
-        rig.Game.Db.Skaters.Add(new Engine.Objects.GameObject(runtime, "other").AddComponent<Skater.Skater>());
+        var skater = new Engine.Objects.GameObject(runtime, "rider").AddComponent<Game.Skater.Skater>();
+        rig.Game.Db.Skaters.Add(new Engine.Objects.GameObject(runtime, "other").AddComponent<Game.Skater.Skater>());
         rig.Game.Db.Skaters.Add(skater);
         var edit = skater.GameObject.AddComponent<Game.Appearance.SkaterEdit>();
         edit.SetSkater();
