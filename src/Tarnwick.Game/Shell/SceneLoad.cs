@@ -48,7 +48,8 @@ public sealed class SceneLoad : Behaviour
             }
             if (targetProgress == 100)
                 break;
-            yield return null;
+            // Every wait ends at the end of a frame, so the bar never moves twice in one frame.
+            yield return WaitForEndOfFrame.Instance;
         }
         operation.AllowSceneActivation = true;
     }
