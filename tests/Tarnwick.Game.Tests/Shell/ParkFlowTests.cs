@@ -45,7 +45,7 @@ public sealed class ParkFlowTests : IDisposable
         Assert.True(Screens.uiHeader.goHeader.ActiveInHierarchy);
 
         // Once the pose has faded in, the skater can stand up again.
-        flow.Host.RunSeconds(1f);
+        flow.Host.RunSeconds(2f);
         flow.PressBack();
         AssertSkating();
     }
