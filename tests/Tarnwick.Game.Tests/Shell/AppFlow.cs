@@ -84,8 +84,8 @@ public sealed class AppFlow : IDisposable
             Host.RunFrames(1);
             frames++;
         }
-        // The scene start, then the first start's trip to the menu.
-        Host.RunFrames(3);
+        // The scene start, the first start's trip to the menu, and time for the pose to settle.
+        Host.RunSeconds(0.5f);
         return frames;
     }
 
