@@ -90,14 +90,21 @@ public sealed class UIEx : Behaviour
             Dialog.PutDialogOk(MessageId.E1);
             return;
         }
+        var exBefore = Db.CurrentEx;
         if (!TakeEx())
             return;
         Exchanged();
         Dialog.PutDialogLoading();
+        // A refused save, or one that cannot start, leaves the EX as it was before the exchange.
+        void Refused()
+        {
+            Db.CurrentEx = exBefore;
+            Exchanged();
+            Dialog.PutDialogOk(MessageId.F1);
+        }
         if (Db.connect is not { } connect)
         {
             Runtime.Log.Write("toChangeSta: no Connect in the scene; the EX is given back.");
-            Db.CurrentEx += Price;
             Refused();
             return;
         }
@@ -107,12 +114,6 @@ public sealed class UIEx : Behaviour
             uiController.uiHeader.ResetHeaderInfo();
             Dialog.PutDialogOk(MessageId.H6);
         }, Refused);
-    }
-
-    private void Refused()
-    {
-        Exchanged();
-        Dialog.PutDialogOk(MessageId.F1);
     }
 
     private bool TakeEx()
