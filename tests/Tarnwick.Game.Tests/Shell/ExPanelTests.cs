@@ -1,3 +1,6 @@
+using Tarnwick.Game.Online;
+using Tarnwick.Game.Platform;
+using Tarnwick.Game.Tests.Doubles;
 using Tarnwick.Game.UI;
 
 namespace Tarnwick.Game.Tests.Shell;
@@ -69,5 +72,27 @@ public sealed class ExPanelTests : IDisposable
         Assert.Equal(100, flow.Db.CurrentEx);
         Assert.Equal(20, flow.Db.CurrentSta);
         Assert.Equal("100 EX", Ex.txEx.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hundred_ex_buy_full_stamina_once_their_save_is_answered_and_the_loading_dialog_closes(bool refused)
+    {
+        var backend = new FakeBackend { Fails = refused };
+        var session = ConnectSession.Of(flow.Runtime);
+        session.Backend = backend;
+        session.PlayerCache = new BackendRecord(Connect.ClassPlayer);
+        flow.Db.CurrentEx = 130;
+        flow.Db.CurrentSta = 20;
+
+        flow.Click(Ex.btnExSta);
+        flow.Host.RunFrames(5);
+
+        Assert.False(flow.Dialog.IsLoading());
+        Assert.Equal(MessageTable.Text(flow.Db, refused ? MessageId.F1 : MessageId.H6), flow.Dialog.Question);
+        Assert.Equal(refused ? 130 : 30, flow.Db.CurrentEx);
+        Assert.Equal(refused ? 20 : 100, flow.Db.CurrentSta);
+        Assert.Equal(flow.Db.CurrentSta + " / 100", flow.Screens.uiHeader.txSta.Text);
     }
 }
