@@ -60,7 +60,8 @@ internal static class Launcher
         DesktopHost host;
         try
         {
-            host = new DesktopHost(dataFolder);
+            var (width, height) = options.Window ?? (DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+            host = new DesktopHost(dataFolder, width: width, height: height);
         }
         catch (InvalidOperationException e)
         {
@@ -87,6 +88,8 @@ internal static class Launcher
             ParkOption.Apply(runtime, options.Park);
         SceneList.Register(runtime);
         runtime.Scenes.LoadScene(StartScene.Name);
+        if (options.Screen is not null)
+            ScreenWalk.Start(runtime, options.Screen);
     }
 
 #pragma warning disable RS0030 // Usage and the park commands' reports go to the terminal; no runtime or log exists for them.

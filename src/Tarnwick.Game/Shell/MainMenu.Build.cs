@@ -91,6 +91,7 @@ public sealed partial class MainMenu
         caption.RectTransform.AnchoredPosition = new Vector2(0f, 70f);
         var slider = UIFactory.CreateSlider(group.Transform, "slider", new Vector2(1000f, 36f));
         slider.Interactable = false;
+        slider.Handle?.GameObject.SetActive(false);
         var percent = GameStyle.CreateLabel(group.Transform, "txPercent", new Vector2(300f, 60f), "", 36f);
         percent.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
         sceneLoad = group.GameObject.AddComponent<SceneLoad>();
