@@ -84,6 +84,8 @@ public sealed class ParkCommandTests : IDisposable
         Assert.Null(ParkOption.Check(good));
         Assert.Contains("no \"parkInfo\"", ParkOption.Check(bad));
         Assert.Contains("no such file", ParkOption.Check(Path.Combine(folder, "none.json")));
+        File.WriteAllText(bad, """{"idmg":3,"parkInfo":[{"a":5,"c":"0,0,0","d":"0,0,0","e":"1,1,1"},{"a":45}]}""");
+        Assert.EndsWith("entry 1: jib 45 is not in the catalog", ParkOption.Check(bad));
         ParkOption.Apply(host.Runtime, good);
         Assert.Equal(good, DB.Of(host.Runtime).dbJib.OwnParkFileOverride);
     }

@@ -42,7 +42,23 @@ public class ParkDeployBenchmarks
     [Benchmark]
     public bool RedeployOverHiddenUnits() => park!.Editor.deployPark(parkText);
 
-    [IterationCleanup(Target = nameof(DeployIntoAFreshScene))]
+    [IterationSetup(Target = nameof(StartTheOwnPark))]
+    public void FreshSceneWithAParkFile()
+    {
+        park?.Dispose();
+        park = new ParkFixture(GameMode.MYPARK, GameContent);
+        File.WriteAllText(park.ParkFilePath, parkText);
+    }
+
+    /// <summary>The scene start's part: the models and materials loaded, the file read and deployed.</summary>
+    [Benchmark]
+    public int StartTheOwnPark()
+    {
+        park!.Editor.Init();
+        return park.List.GetJibsCount();
+    }
+
+    [IterationCleanup(Targets = [nameof(DeployIntoAFreshScene), nameof(StartTheOwnPark)])]
     public void DropScene()
     {
         park?.Dispose();

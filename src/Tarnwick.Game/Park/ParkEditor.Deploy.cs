@@ -91,6 +91,6 @@ public sealed partial class ParkEditor
     {
         var reusable = jibList.IsExistJibUnder(idp) >= 0;
         var needed = idp == WarpId ? 2 : 1;
-        return reusable && needed == 1 || jibList.idDepInc + needed - 1 <= JibName.MaxId;
+        return (reusable && needed == 1) || jibList.idDepInc + needed - 1 <= JibName.MaxId;
     }
 }

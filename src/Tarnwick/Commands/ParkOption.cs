@@ -7,7 +7,7 @@ namespace Tarnwick.Commands;
 /// <summary><c>--park FILE</c>: the own park is read from FILE instead of the saved park, which stays untouched.</summary>
 internal static class ParkOption
 {
-    /// <summary>The problem that keeps the file from being ridden, or null when the game can read it.</summary>
+    /// <summary>The problem that keeps the file from being ridden, or null when the game can deploy it.</summary>
     public static string? Check(string path)
     {
         var full = Path.GetFullPath(path);
@@ -15,8 +15,18 @@ internal static class ParkOption
             return $"--park: {path}: no such file";
         if (new FileInfo(full).Length > ParkText.MaxBytes)
             return $"--park: {path}: larger than {ParkText.MaxBytes} bytes";
-        var problem = ParkText.Read(File.ReadAllText(full)).Problem;
-        return problem is null ? null : $"--park: {path}: {problem}";
+        var read = ParkText.Read(File.ReadAllText(full));
+        if (read.Problem is not null)
+            return $"--park: {path}: {read.Problem}";
+        // An entry that stops the deployment would leave a park the scene start replaces with a generated one.
+        var catalog = new DBJib();
+        var entries = read.Park.parkInfo;
+        for (var n = 0; n < entries.Count; n++)
+        {
+            if (ParkEntryCheck.Check(entries[n], catalog, ParkEntryCheck.PlayerMaxScale, out _, out _, out _, out var note) == ParkEntryCheck.Outcome.Stop)
+                return $"--park: {path}: entry {n}: {note}";
+        }
+        return null;
     }
 
     /// <summary>Points the runtime's scene start at the file.</summary>

@@ -21,6 +21,18 @@ public class JibListTests
     }
 
     [Fact]
+    public void A_park_file_that_cannot_be_written_is_logged_and_kept_in_memory()
+    {
+        using var park = new ParkFixture();
+        Directory.CreateDirectory(park.ParkFilePath);
+
+        park.Editor.ReservePark();
+
+        Assert.Contains(park.Lines, l => l.StartsWith($"Park file {park.ParkFilePath} not written", StringComparison.Ordinal));
+        Assert.Equal("{\"idmg\":0,\"parkInfo\":[]}", park.Jibs.JsonParkMy);
+    }
+
+    [Fact]
     public void AddJib_gives_fresh_or_kept_deploy_ids_and_pushes_an_addition()
     {
         using var park = new ParkFixture();
