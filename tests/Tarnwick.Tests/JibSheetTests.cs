@@ -4,6 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tarnwick.Tests;
 
+[Collection(WindowTests.Name)]
 public class JibSheetTests
 {
     [SkippableFact]

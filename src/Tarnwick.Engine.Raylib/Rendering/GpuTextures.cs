@@ -17,6 +17,8 @@ internal sealed class GpuTextures : IDisposable
             {
                 fixed (byte* pixels = texture.Pixels)
                     RL.UpdateTexture(entry.Gpu, pixels);
+                if (entry.Gpu.Mipmaps > 1)
+                    RL.GenTextureMipmaps(ref entry.Gpu);
                 entry.Version = texture.Version;
             }
             return entry.Gpu;
@@ -27,10 +29,21 @@ internal sealed class GpuTextures : IDisposable
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);
         }
-        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Tiled surfaces seen far away (the ground repeats its floor a hundred times) shimmer without mipmaps.
+        if (IsPowerOfTwo(texture.Width) && IsPowerOfTwo(texture.Height))
+        {
+            RL.GenTextureMipmaps(ref gpu);
+            RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
         entries[texture] = new Entry { Gpu = gpu, Version = texture.Version };
         return gpu;
     }
+
+    private static bool IsPowerOfTwo(int n) => (n & (n - 1)) == 0;
 
     public void Dispose()
     {

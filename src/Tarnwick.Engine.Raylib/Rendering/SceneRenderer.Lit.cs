@@ -11,6 +11,11 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 /// <summary>The lit pass: sun, ambient light, shadows and fog, every copy of a mesh slot with one material drawn in one instanced call.</summary>
 internal sealed unsafe partial class SceneRenderer
 {
+    // Small meshes first: the ground and other large surfaces drawn after them lose the pixels they
+    // hide before those are shaded.
+    private static readonly Comparison<MeshBatch> SmallMeshesFirst = static (a, b) =>
+        a.Mesh.Bounds.Extents.LengthSquared().CompareTo(b.Mesh.Bounds.Extents.LengthSquared());
+
     private readonly MeshBatches opaqueBatches = new();
     private readonly MeshBatches transparentBatches = new();
 
@@ -53,6 +58,7 @@ internal sealed unsafe partial class SceneRenderer
                     hidingBatches.Add(item.Mesh, s, material, item.Model);
             }
         }
+        opaqueBatches.InUse.Sort(SmallMeshesFirst);
     }
 
     private void DrawLit(MeshBatches batches)

@@ -81,6 +81,22 @@ public class JibTemplateTests
         }
     }
 
+    [Theory]
+    [InlineData(25, 0.45f, true)]
+    [InlineData(35, 0.55f, true)]
+    [InlineData(60, 0.5f, true)]
+    [InlineData(59, 1.35f, false)]
+    public void Rails_and_pipes_stop_a_rider_who_misses_them_and_the_warp_gate_lets_one_through(int id, float height, bool solid)
+    {
+        using var fixture = new ContentFixture();
+        fixture.Place(id, Vector3.Zero, id == 59 ? 90f : 0f);
+        fixture.Settle();
+        var hits = new List<RaycastHit>();
+        fixture.Runtime.Physics.RaycastAll(new Vector3(-3f, height, 0.3f), Vector3.UnitX, hits, 6f);
+
+        Assert.Equal(solid, hits.Any(h => !h.Collider.IsTrigger));
+    }
+
     [Fact]
     public void The_warp_gate_glows_and_carries_its_warp_trigger_at_the_unit_origin()
     {
@@ -129,6 +145,30 @@ public class JibTemplateTests
             .ToList();
 
         Assert.Equal(meshes.Count, meshes.Select(m => (m.VertexCount, m.Bounds)).Distinct().Count());
+    }
+
+    [Fact]
+    public void Ids_outside_the_catalog_have_no_template_and_registering_again_keeps_what_was_loaded()
+    {
+        using var fixture = new ContentFixture();
+        var resources = fixture.Runtime.Resources;
+        var box = resources.Load<Tarnwick.Engine.Resources.ObjectTemplate>("Prefab/jib/2");
+
+        Tarnwick.Game.Content.GameContent.Register(fixture.Runtime);
+
+        Assert.Same(box, resources.Load<Tarnwick.Engine.Resources.ObjectTemplate>("Prefab/jib/2"));
+        foreach (var id in new[] { 45, 55, 58, 100, 499, 550 })
+            Assert.False(resources.Contains("Prefab/jib/" + id), $"Jib {id} is not in the catalog but has a template.");
+    }
+
+    [Fact]
+    public void Every_kind_has_a_gallery_name_of_its_own()
+    {
+        using var fixture = new ContentFixture();
+        var names = ContentFixture.CatalogIds.Select(id => Tarnwick.Game.Content.JibContent.NameOf(fixture.Runtime, id)).ToList();
+
+        Assert.DoesNotContain("", names);
+        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
     private static void AssertObject(int id, GameObject unit)

@@ -68,6 +68,33 @@ public class SoundContentTests
             Assert.Equal(clip.Samples[i], clip.Samples[loop + i], 5);
     }
 
+    [Theory]
+    [InlineData("rail", "randing")]
+    [InlineData("slide", "fallover")]
+    [InlineData("ollie", "randing")]
+    [InlineData("seCoin", "fallover")]
+    public void Metal_and_snaps_sound_brighter_than_thuds_and_scuffs(string bright, string dull)
+    {
+        using var fixture = new ContentFixture();
+
+        Assert.True(CrossingsPerSecond(Load(fixture, bright)) > 1.5f * CrossingsPerSecond(Load(fixture, dull)), $"'{bright}' is not brighter than '{dull}'.");
+    }
+
+    // How often the wave crosses zero, weighted by loudness: a rough measure of how high a sound is.
+    private static float CrossingsPerSecond(AudioClip clip)
+    {
+        var s = clip.Samples;
+        double crossings = 0, weight = 0;
+        for (var i = 1; i < s.Length; i++)
+        {
+            var loudness = MathF.Abs(s[i]);
+            weight += loudness;
+            if (MathF.Sign(s[i]) != MathF.Sign(s[i - 1]))
+                crossings += loudness;
+        }
+        return (float)(crossings / weight * clip.SampleRate / 2);
+    }
+
     private static AudioClip Load(ContentFixture fixture, string key) =>
         fixture.Runtime.Resources.Load<AudioClip>("Sound/" + key) ?? throw new Xunit.Sdk.XunitException($"No clip 'Sound/{key}'.");
 

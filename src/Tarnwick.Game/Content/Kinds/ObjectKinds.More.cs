@@ -73,7 +73,7 @@ internal static partial class ObjectKinds
         }),
         K(86, "big launch ramp", M(Plywood, Green, Steel), b => Shapes.SideRamp(b, Profile.Transition(1.6f, 3.2f, 0.3f, 10), 4f, 2f)),
         K(87, "mini spine", M(Plywood, Orange, Chrome), b => Shapes.Spine(b, Profile.Transition(0.8f, 1.2f, 0.1f), 4f)),
-        K(88, "quarter with wall", M(ConcreteWarm, Teal, Steel), b => Shapes.SideRamp(b, Profile.Transition(1.6f, 1.3f, 0.3f, 10, wall: 0.6f), 4f, 2f)),
+        K(88, "quarter with wall", M(Concrete, Teal, Steel), b => Shapes.SideRamp(b, Profile.Transition(1.6f, 1.3f, 0.3f, 10, wall: 0.6f), 4f, 2f)),
         K(89, "funbox with rail", M(Plywood, Purple, Yellow), b =>
         {
             Funbox(b, 3f, 0.8f, 1f, 1f);

@@ -36,10 +36,10 @@ internal static partial class ObjectKinds
         K(7, "bank round corner", M(Plywood, Red, Steel), b => Shapes.Corner(b, Bank, round: true, 2f, 2f, -1f, -1f)),
         K(8, "steep bank", M(Concrete, Orange, Steel), b => Shapes.SideRamp(b, SteepBank, 4f, 2.5f)),
         K(9, "launch ramp", M(Plywood, Green, Steel), b => Shapes.SideRamp(b, Launch, 4f, 2.5f)),
-        K(10, "wall ramp", M(ConcreteWarm, Teal, Steel), b => Shapes.SideRamp(b, Wall, 4f, 1.5f)),
+        K(10, "wall ramp", M(Concrete, Teal, Steel), b => Shapes.SideRamp(b, Wall, 4f, 1.5f)),
         K(11, "steep bank corner", M(Concrete, Orange, Steel), b => Shapes.Corner(b, SteepBank, round: false, -2.5f, 2.5f, 1f, -1f)),
         K(12, "launch ramp corner", M(Plywood, Green, Steel), b => Shapes.Corner(b, Launch, round: true, -2.5f, 2.5f, 1f, -1f)),
-        K(13, "wall ramp corner", M(ConcreteWarm, Teal, Steel), b => Shapes.Corner(b, Wall, round: true, -1.5f, 1.5f, 1f, -1f)),
+        K(13, "wall ramp corner", M(Concrete, Teal, Steel), b => Shapes.Corner(b, Wall, round: true, -1.5f, 1.5f, 1f, -1f)),
         K(14, "funbox", M(Plywood, Purple, Steel), b => Funbox(b, 4f, 1f, 1.5f, 3f)),
         K(15, "pyramid", M(Concrete, Red, Steel), b => Shapes.Pyramid(b, 9f, 3f, 1.2f)),
         K(16, "kicker", M(Plywood, Yellow, Steel), b => Shapes.SideRamp(b, Profile.Transition(0.7f, 2.2f, 0f, 6), 2.5f, 1.2f)),
@@ -75,15 +75,15 @@ internal static partial class ObjectKinds
         Shapes.SideRamp(b, profile, width, 0f, mirrored: true);
     }
 
-    // Steps up onto a tall box for the player on foot: two plates in front of each side's middle.
+    // Steps up onto a tall box for the player on foot: a low and a high plate in front of each side's middle.
     private static void StepPlates(ShapeBuilder b, float half)
     {
-        foreach (var (x, z) in new[] { (0f, 1f), (0f, -1f), (1f, 0f), (-1f, 0f) })
+        foreach (var outward in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
         {
-            var along = new Vector3(MathF.Abs(z), 0f, MathF.Abs(x));
-            var outward = new Vector3(x, 0f, z);
-            b.RunPlate(outward * (half + 1.2f) + new Vector3(0f, 1f / 6f, 0f), along * 3f + MathF.Abs(x) * new Vector3(2.4f, 0f, 0f) + MathF.Abs(z) * new Vector3(0f, 0f, 2.4f) + new Vector3(0f, 1f / 3f, 0f));
-            b.RunPlate(outward * (half + 0.6f) + new Vector3(0f, 1f / 3f, 0f), along * 3f + MathF.Abs(x) * new Vector3(1.2f, 0f, 0f) + MathF.Abs(z) * new Vector3(0f, 0f, 1.2f) + new Vector3(0f, 2f / 3f, 0f));
+            var across = new Vector3(MathF.Abs(outward.Z), 0f, MathF.Abs(outward.X));
+            var depth = Vector3.Abs(outward);
+            b.RunPlate(outward * (half + 1.2f) + Vector3.UnitY / 6f, across * 3f + depth * 2.4f + Vector3.UnitY / 3f);
+            b.RunPlate(outward * (half + 0.6f) + Vector3.UnitY / 3f, across * 3f + depth * 1.2f + Vector3.UnitY * (2f / 3f));
         }
     }
 }

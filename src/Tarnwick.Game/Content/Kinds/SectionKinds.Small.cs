@@ -10,7 +10,7 @@ internal static partial class SectionKinds
         // A 4 m box between two ramps.
         S(512, "bank box", Plaza(0, 2f, 1f, 5, 4f, 2f, 1f, sides: 3)),
         S(513, "steep box", Plaza(0, 2f, 1f, 8, 4f, 2.5f, 1f, sides: 3)),
-        S(514, "launch box", Plaza(0, 2f, 1f, 9, 4f, 2.5f, 0.75f, sides: 3)),
+        S(514, "kicker box", Plaza(0, 2f, 1f, 9, 4f, 2.5f, 0.75f, sides: 3)),
         S(515, "quarter box", Plaza(0, 2f, 1f, 30, 4f, 2f, 1f, sides: 3)),
         // An 8 m box with something to grind on top.
         S(516, "box with ledge", One(1, 0f, 0f), One(20, 0f, 0f, y: 1f)),

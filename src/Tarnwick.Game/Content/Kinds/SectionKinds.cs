@@ -22,7 +22,7 @@ internal static partial class SectionKinds
         S(505, "spine line", One(34, 0f, 0f), Row(4f, 8f, 180f, 30, 30, 30), Row(4f, -8f, 0f, 30, 30, 30)),
         S(506, "pyramid plaza", One(15, 0f, 0f), One(26, 0f, 8f, 90f), One(26, 0f, -8f, 90f), One(26, 8f, 0f), One(26, -8f, 0f),
             One(16, 7f, 7f, 225f), One(16, -7f, -7f, 45f)),
-        S(507, "launch box", Plaza(1, 4f, 1f, 9, 4f, 2.5f, 0.75f, 12, lowCorner: false)),
+        S(507, "launch plaza", Plaza(1, 4f, 1f, 9, 4f, 2.5f, 0.75f, 12, lowCorner: false)),
         S(508, "big plaza", Plaza(2, 6f, 1f, 5, 4f, 2f, 1f, 7), One(21, 0f, 0f, y: 1f)),
         S(509, "wall plaza", Plaza(1, 4f, 1f, 10, 4f, 1.5f, 0.6f, 13, lowCorner: false), Row(6f, 10f, 90f, 20, 20), Row(6f, -10f, 90f, 20, 20)),
         S(510, "quarter plaza", Plaza(2, 6f, 1f, 32, 8f, 4f, 1f, 33, lowCorner: false, sides: 15)),

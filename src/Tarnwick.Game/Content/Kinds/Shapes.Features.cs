@@ -41,7 +41,7 @@ internal static partial class Shapes
             var from = new Vector3(rx, top + railHeight, zTop - 0.2f);
             var to = new Vector3(rx, railHeight - rise / 2f, zEnd);
             b.Grind(from, to, SkaterGrind.GrindType.RAIL);
-            b.Bar(from, to, 0.04f, 6, Metal);
+            b.Bar(from, to, 0.04f, 6, Metal, solid: true);
             b.Bar(new(rx, top, zTop - 0.2f), from, 0.03f, 4, Frame);
             b.Bar(new(rx, 0f, zEnd), to, 0.03f, 4, Frame);
         }
@@ -110,7 +110,7 @@ internal static partial class Shapes
             var from = new Vector3(0f, points[i].Y, points[i].X);
             var to = new Vector3(0f, points[i + 1].Y, points[i + 1].X);
             b.Grind(from, to, SkaterGrind.GrindType.RAIL);
-            b.Bar(from, to, 0.05f, 6, Metal);
+            b.Bar(from, to, 0.05f, 6, Metal, solid: true);
         }
         foreach (var p in points)
             b.Post(new(0f, p.Y, p.X), 0.07f, Frame);

@@ -76,7 +76,8 @@ internal static partial class Shapes
     {
         var z = length / 2f;
         b.Grind(new(0f, height, -z), new(0f, height, z), type);
-        b.Bar(new(0f, height, -z), new(0f, height, z), thickness, sides, type == SkaterGrind.GrindType.BOOST ? Surface : Metal);
+        // Solid, so a rider who does not catch the rail runs into it rather than through it.
+        b.Bar(new(0f, height, -z), new(0f, height, z), thickness, sides, type == SkaterGrind.GrindType.BOOST ? Surface : Metal, solid: true);
         var posts = Math.Max(2, (int)MathF.Round(length / 4f) + 1);
         for (var i = 0; i < posts; i++)
         {
@@ -91,28 +92,25 @@ internal static partial class Shapes
     {
         var z = length / 2f;
         b.Grind(new(0f, height, -z), new(0f, height, z), SkaterGrind.GrindType.PIPE, 0.5f);
-        b.Bar(new(0f, height, -z), new(0f, height, z), radius, 10, Metal);
+        b.Bar(new(0f, height, -z), new(0f, height, z), radius, 10, Metal, solid: true);
         var saddles = Math.Max(2, (int)MathF.Round(length / 5f) + 1);
         for (var i = 0; i < saddles; i++)
         {
             var pz = -z + 0.5f + (length - 1f) * i / (saddles - 1);
-            b.Box(new(-0.35f, 0f, pz - 0.12f), new(0.35f, height - radius * 0.5f, pz + 0.12f), Frame, solid: false);
+            b.Box(new(-0.35f, 0f, pz - 0.12f), new(0.35f, height - radius * 0.5f, pz + 0.12f), Frame);
         }
     }
 
-    /// <summary>A flat-topped pyramid on a square base, faces sloping down on all four sides.</summary>
-    public static void Pyramid(ShapeBuilder b, float baseSize, float topSize, float height, float length = 0f)
+    /// <summary>A flat-topped pyramid on a square base, faces sloping down on all four sides, edge grinds round its top.</summary>
+    public static void Pyramid(ShapeBuilder b, float baseSize, float topSize, float height)
     {
-        float hb = baseSize / 2f, ht = topSize / 2f, stretch = MathF.Max(0f, length - baseSize) / 2f;
+        float hb = baseSize / 2f, ht = topSize / 2f;
         var cells = Math.Clamp((int)(baseSize / 0.75f) / 2 * 2, 8, 16);
-        b.HeightField(-hb, hb, -hb - stretch, hb + stretch, cells, cells + 2 * (int)(stretch / 0.75f), (x, z) =>
-        {
-            var dz = MathF.Max(0f, MathF.Abs(z) - stretch);
-            return height * Math.Clamp((hb - MathF.Max(MathF.Abs(x), dz)) / (hb - ht), 0f, 1f);
-        }, Surface, Frame);
-        var y = height;
-        Edge(b, new(-ht, y, -ht - stretch), new(-ht, y, ht + stretch));
-        Edge(b, new(ht, y, -ht - stretch), new(ht, y, ht + stretch));
+        b.HeightField(-hb, hb, -hb, hb, cells, cells, (x, z) => height * Math.Clamp((hb - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / (hb - ht), 0f, 1f), Surface, Frame);
+        Edge(b, new(-ht, height, -ht), new(-ht, height, ht));
+        Edge(b, new(ht, height, -ht), new(ht, height, ht));
+        Edge(b, new(-ht, height, ht), new(ht, height, ht));
+        Edge(b, new(-ht, height, -ht), new(ht, height, -ht));
     }
 
     /// <summary>Rounded bumps in a row along z.</summary>
