@@ -64,7 +64,7 @@ public class StartWindowTests
             $"At {inside} the picture shows ({pixel.R}, {pixel.G}, {pixel.B}), not the button's {expected}: the screens are not on top.");
     }
 
-    private static (int ExitCode, string Output) RunGame(string display, params string[] arguments)
+    internal static (int ExitCode, string Output) RunGame(string display, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

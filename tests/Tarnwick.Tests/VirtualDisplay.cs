@@ -5,6 +5,9 @@ namespace Tarnwick.Tests;
 /// <summary>An Xvfb X server of our own for a window test, stopped on dispose; null where Xvfb is not installed.</summary>
 internal sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>Window tests share this collection, so two of them never pick the same free display at once.</summary>
+    public const string Collection = "Virtual display";
+
     private readonly Process server;
 
     private VirtualDisplay(Process server, string name)

@@ -13,13 +13,6 @@ public sealed partial class Animator
     private float[] rotationCover = [];
     private float[] positionCover = [];
 
-    /// <summary>The bone transform bound to a skeleton index, or null when the model has no bone of that name.</summary>
-    public Transform? GetBone(int index)
-    {
-        EnsureBound();
-        return (uint)index < (uint)bones.Length ? bones[index] : null;
-    }
-
     private void EnsureBound()
     {
         if (bound || library is null)

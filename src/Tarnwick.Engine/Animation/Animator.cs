@@ -138,9 +138,6 @@ public sealed partial class Animator : Behaviour
         return index >= 0 && states[index].Playing;
     }
 
-    /// <summary>Finds the bones by name again, taking their present poses as the rest pose (after the model changed).</summary>
-    public void Rebind() => bound = false;
-
     protected override void Update()
     {
         if (library is null || activeCount == 0)

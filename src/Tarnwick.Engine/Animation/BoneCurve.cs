@@ -35,8 +35,6 @@ public sealed class BoneCurve
 
     public bool HasPositions => positions is not null;
 
-    public float EndTime => times[^1];
-
     public ReadOnlySpan<float> Times => times;
 
     public ReadOnlySpan<Quaternion> Rotations => rotations;

@@ -15,15 +15,11 @@ public sealed class RigidSkin : Behaviour
     private SkinPiece[] pieces = [];
     private Transform[] bones = [];
 
+    /// <summary>The pieces; set them before binding.</summary>
     public SkinPiece[] Pieces
     {
         get => pieces;
-        set
-        {
-            pieces = value ?? [];
-            if (RootBone is not null)
-                Bind(RootBone, bones);
-        }
+        set => pieces = value ?? [];
     }
 
     public Material[] Materials { get; set; } = [];
@@ -32,21 +28,17 @@ public sealed class RigidSkin : Behaviour
 
     public IReadOnlyList<Transform> Bones => bones;
 
-    /// <summary>How many times the pieces were placed on bones: a part that is bound anew counts one more.</summary>
-    public int BindCount { get; private set; }
-
     /// <summary>Puts the pieces on these bones (indexed as the pieces name them), replacing an earlier binding.</summary>
     public void Bind(Transform rootBone, IReadOnlyList<Transform> bones)
     {
         RemoveDrawn();
         RootBone = rootBone;
         this.bones = bones.ToArray();
-        BindCount++;
         foreach (var piece in pieces)
         {
             if ((uint)piece.Bone >= (uint)this.bones.Length)
                 continue;
-            var holder = this.bones[piece.Bone].GameObject.AddChild(Name + "." + piece.Mesh.Name);
+            var holder = this.bones[piece.Bone].GameObject.AddChild(piece.Mesh.Name);
             var renderer = holder.AddComponent<MeshRenderer>();
             renderer.Mesh = piece.Mesh;
             renderer.Materials = Materials;

@@ -48,9 +48,9 @@ public sealed partial class Avater
     public void ChangeTypeHeads(int n)
     {
         if (numCurrentTexHeads is 6 or 7)
-            capType = n;
+            capType = Math.Clamp(n, 0, Content.Figure.FigureParts.CapVariants - 1);
         else
-            knitType = n;
+            knitType = Math.Clamp(n, 0, Content.Figure.FigureParts.KnitVariants - 1);
         ChangeHeads(numCurrentTexHeads);
     }
 

@@ -51,6 +51,7 @@ public sealed partial class Avater
     /// <summary>The variant of the shirt (tops 0–6) or of the outer wear; the tops model follows.</summary>
     public void ChangeTypeTops(int n)
     {
+        n = Math.Clamp(n, 0, Content.Figure.FigureParts.TopsVariants - 1);
         if (numCurrentTexTops <= 6)
             innerType = n;
         else

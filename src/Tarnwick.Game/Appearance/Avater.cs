@@ -101,14 +101,15 @@ public sealed partial class Avater : Behaviour
 
     public int GetCurrentTypeTops() => numCurrentTexTops <= 6 ? innerType : outerType;
 
-    // Loads a part model under skaterTr in place of the old one and returns its mesh child; a missing model keeps the old one.
+    // Loads a part model under skaterTr in place of the old one and returns its mesh child; a missing model keeps the old one, to be bound again.
     private Engine.Animation.RigidSkin? Replace(ref GameObject? model, string name, string child)
     {
         var loaded = skedi?.LoadModel("Prefab/chara/" + name, skaterTr ?? Transform);
-        if (loaded is null)
-            return null;
-        skedi!.Unload(model);
-        model = loaded;
-        return model.Transform.Find(child)?.GameObject.GetComponent<Engine.Animation.RigidSkin>();
+        if (loaded is not null)
+        {
+            skedi!.Unload(model);
+            model = loaded;
+        }
+        return model?.Transform.Find(child)?.GameObject.GetComponent<Engine.Animation.RigidSkin>();
     }
 }

@@ -105,10 +105,14 @@ public sealed partial class SkaterEdit
         {
             ChangeDecks(eachDecks[n]);
         }
-        if (!IsUI && goPerson?.GetComponent<SkaterState>() is { } state)
+        if (!IsUI && goPerson is not null)
         {
-            state.Init();
-            state.ToState(SkaterState.State.POSE);
+            if (goPerson.GetComponent<SkaterState>() is { } state)
+            {
+                state.Init();
+                state.ToState(SkaterState.State.POSE);
+            }
+            PersonChanged?.Invoke(goPerson);
         }
         if (n <= 4)
             ChangeColorPersons(skinColors[n]);
@@ -148,7 +152,7 @@ public sealed partial class SkaterEdit
         if (part is null || slot >= part.Materials.Length)
             return;
         if (Runtime.Resources.Load<Texture>(path) is { } texture)
-            part.Materials[slot].Texture = texture;
+            part.Materials[slot] = FigureMaterials.Of(Runtime).For(texture);
     }
 
     // Replaces the body model with body n's and binds the thin shoes to it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Skater;
 
 namespace Tarnwick.Game.Appearance;
 
@@ -39,6 +40,12 @@ public sealed partial class SkaterEdit : Behaviour
 
     /// <summary>Every model this character loads (body or part), by path: the hook that shows what a change reloaded.</summary>
     public event Action<string>? ModelLoaded;
+
+    /// <summary>
+    /// A new body model is in place, its state machine initialised and in the pose state: the skater
+    /// takes its <see cref="SkaterState"/> and <see cref="EventReceiver"/> from it (not raised for a preview).
+    /// </summary>
+    public event Action<GameObject>? PersonChanged;
 
     /// <summary>
     /// Picks up the two <see cref="Avater"/>s (made when missing) and the body (the man's when none is

@@ -16,7 +16,6 @@ namespace Tarnwick.Commands;
 internal static class ContactSheetCommand
 {
     private const int BandHeight = 400;
-    private const float Spacing = 1.15f;
 
     public static int Run(string path, string dataFolder)
     {
@@ -40,7 +39,7 @@ internal static class ContactSheetCommand
                 var holder = new GameObject(runtime, "Row " + row.Title);
                 var figures = row.Build(runtime, holder.Transform);
                 for (var i = 0; i < figures.Count; i++)
-                    figures[i].Transform.LocalPosition += new Vector3(0f, 0f, (i - (figures.Count - 1) / 2f) * Spacing);
+                    figures[i].Transform.LocalPosition += new Vector3(0f, 0f, (i - (figures.Count - 1) / 2f) * row.Spacing);
                 var label = holder.AddChild("Title");
                 label.Transform.Position = new Vector3(0f, 2.25f, 0f);
                 var text = label.AddComponent<TextLabel>();
@@ -53,7 +52,15 @@ internal static class ContactSheetCommand
                 runtime.Destroy(holder);
                 host.Run(1);
             }
-            Save(bands, path);
+            try
+            {
+                Save(bands, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Write($"The contact sheet cannot be written to {path}: {e.Message}");
+                return 1;
+            }
             runtime.Log.Write($"Contact sheet of {bands.Count} rows saved to {Path.GetFullPath(path)}.");
         }
         return 0;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Animation;
+using Tarnwick.Demo;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 
@@ -10,7 +12,8 @@ namespace Tarnwick.Commands;
 /// <summary>The rows of the contact sheet: what each shows and how its figures are dressed and posed.</summary>
 internal static class ContactSheetRows
 {
-    public sealed record Row(string Title, Func<Runtime, Transform, List<GameObject>> Build);
+    /// <summary>A row: its figures, set out <paramref name="Spacing"/> metres apart along the board's length.</summary>
+    public sealed record Row(string Title, Func<Runtime, Transform, List<GameObject>> Build, float Spacing = 1.15f);
 
     private const string WomanDefault = "1,4,1,1,1,0,0,2,2,1,0,0,4,0,0,0,0";
 
@@ -40,16 +43,47 @@ internal static class ContactSheetRows
             yield return new Row("man in five wears", (runtime, parent) => ManWears.Select(wear => Dressed(runtime, parent, wear, "Pose", 0f)).ToList());
             foreach (var (clip, jumps) in Strips)
             {
-                yield return new Row(clip, (runtime, parent) => Enumerable.Range(0, FramesPerStrip).Select(i =>
+                // Grinding riders hold their arms out along the rail: fewer frames, further apart, on a rail.
+                var grind = clip == "Grind";
+                var frames = grind ? 5 : FramesPerStrip;
+                yield return new Row(clip, (runtime, parent) =>
                 {
-                    var t = i / (float)(FramesPerStrip - 1) * 0.95f;
-                    var figure = Dressed(runtime, parent, DB.InitialStrWear, clip, t);
-                    if (jumps)
-                        figure.Transform.LocalPosition += new Vector3(0f, 2.2f * t * (1f - t), 0f);
-                    return figure;
-                }).ToList());
+                    if (grind)
+                        AddRail(runtime, parent);
+                    return Enumerable.Range(0, frames).Select(i =>
+                    {
+                        var t = i / (float)(frames - 1) * 0.95f;
+                        var figure = Dressed(runtime, parent, DB.InitialStrWear, clip, t);
+                        if (jumps)
+                            figure.Transform.LocalPosition += new Vector3(0f, 2.2f * t * (1f - t), 0f);
+                        if (grind)
+                            figure.Transform.LocalPosition += new Vector3(0f, RailHeight, 0f);
+                        return figure;
+                    }).ToList();
+                }, grind ? 1.6f : 1.15f);
             }
         }
+    }
+
+    // The rail's top meets the trucks' hangers of a board raised by the rail's height.
+    private const float RailHeight = 0.4f;
+
+    private static void AddRail(Runtime runtime, Transform parent)
+    {
+        var cube = DemoMeshes.Cube();
+        var steel = new Material("Rail", Color.FromBytes(150, 156, 168));
+        void Block(Vector3 centre, Vector3 size)
+        {
+            var block = parent.GameObject.AddChild("Rail");
+            block.Transform.LocalPosition = centre;
+            block.Transform.LocalScale = size;
+            var renderer = block.AddComponent<MeshRenderer>();
+            renderer.Mesh = cube;
+            renderer.Material = steel;
+        }
+        Block(new Vector3(0f, RailHeight + 0.01f, 0f), new Vector3(0.05f, 0.045f, 8f));
+        for (var post = -3; post <= 3; post += 2)
+            Block(new Vector3(0f, RailHeight / 2f, post), new Vector3(0.05f, RailHeight, 0.05f));
     }
 
     private static GameObject Dressed(Runtime runtime, Transform parent, string wear, string clip, float normalizedTime)

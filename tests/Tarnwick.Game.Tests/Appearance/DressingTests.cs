@@ -25,7 +25,11 @@ public class DressingTests
         rig.Dress("1,8,9,2,3,1,5,1,4,0,8,0,1,2,1,0,2");
         Assert.Same(rig.Edit.avWomen, rig.Edit.avater);
 
+        Engine.Objects.GameObject? announced = null;
+        rig.Edit.PersonChanged += model => announced = model;
         var loads = rig.LoadsDuring(() => rig.Edit.ChangePersons(0, "keep"));
+        Assert.Same(rig.Edit.goPerson, announced);
+        Assert.Equal(Game.Skater.SkaterState.State.POSE, announced!.GetComponent<Game.Skater.SkaterState>()!.state);
 
         Assert.Same(rig.Edit.avMan, rig.Edit.avater);
         // "keep" keeps the variant the woman wore; the dressing's DesideBody picks the man's own afterwards.
@@ -182,6 +186,40 @@ public class DressingTests
         rig.Game.Db.SetTextures(saved.Split(',').Select(int.Parse).ToArray());
         rig.Dress(worn);
         Assert.Equal(changed, rig.Edit.avater!.IsChangeFace());
+    }
+
+    [Theory]
+    [InlineData("0,42,-3,99,7,12,55,99,99,99,99,99,99,9,9,9,9")]
+    [InlineData("9,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0")]
+    [InlineData("1,8,9,1,2,0,0,2,2,1,0,0,4,5,0,0,7")]
+    public void Another_players_wear_out_of_range_dresses_a_whole_figure(string wear)
+    {
+        using var rig = new DressingRig();
+        rig.Dress(wear);
+        Assert.True(DressingRig.Shows(rig.Skins.PersonBody));
+        Assert.True(DressingRig.Shows(rig.Skins.Decks));
+        if (rig.Edit.numCurrentPerson <= 1)
+            foreach (var part in new[] { rig.Skins.Heads, rig.Skins.Pants, rig.Skins.Shoes })
+                Assert.True(DressingRig.Shows(part));
+    }
+
+    [Fact]
+    public void Characters_in_the_same_wear_share_meshes_and_materials_so_they_can_be_drawn_together()
+    {
+        using var rig = new DressingRig();
+        rig.Dress(DB.InitialStrWear);
+        var other = new Engine.Objects.GameObject(rig.Game.Host.Runtime, "other").AddComponent<Game.Appearance.SkaterEdit>();
+        other.SetSkater();
+        other.SetAllTex(rig.Game.Db.GetHashByStrWear(DB.InitialStrWear));
+        var mine = rig.Skins.Pants!;
+        var theirs = other.GetSkins().Pants!;
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine.Materials[0], theirs.Materials[0]);
+        Assert.Same(mine.Pieces[0].Mesh, theirs.Pieces[0].Mesh);
+
+        other.ChangeColorPants(6);
+        Assert.Equal("pants_blue", DressingRig.TextureName(mine, 0));
+        Assert.Equal("pants_red", DressingRig.TextureName(theirs, 0));
     }
 
     [Fact]

@@ -66,6 +66,17 @@ public class FigureClipTests
                 Assert.True(methods.Contains(e.MethodName), $"{clip.Name}: {e.MethodName}");
     }
 
+    [Fact]
+    public void Every_trick_ends_with_the_board_wheels_down_under_the_feet()
+    {
+        foreach (var trick in FigureClips.Tricks)
+        {
+            var board = Library.Find(trick.Name)!.Curves.ToArray().Single(c => c.Bone == FigureSkeleton.Board);
+            var up = Vector3.Transform(Vector3.UnitY, board.Rotations[^1]);
+            Assert.True(up.Y > 0.99f, $"{trick.Name} ends with the board's top facing {up}");
+        }
+    }
+
     [Theory]
     [InlineData("Ollie", 0f)]
     [InlineData("KickFlip", 1f)]

@@ -31,8 +31,7 @@ public class FigureContentTests
             Assert.NotNull(model.GetComponent<Animator>());
             Assert.NotNull(model.GetComponent<SkaterState>());
             Assert.NotNull(model.GetComponent<EventReceiver>());
-            if (!path.EndsWith("_low", StringComparison.Ordinal))
-                Assert.NotNull(model.Transform.Find("Shoes")?.GameObject.GetComponent<RigidSkin>());
+            Assert.NotNull(model.Transform.Find("Shoes")?.GameObject.GetComponent<RigidSkin>());
             Assert.True(body.Materials.All(m => m.Texture is not null), $"{path}: untextured material");
         }
     }

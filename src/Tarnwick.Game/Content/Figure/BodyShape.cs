@@ -48,8 +48,9 @@ internal sealed record BodyShape(
                 part.On(upperArm).Limb(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -S.UpperArmLength, 0f), UpperArm.X + m2, UpperArm.Y + m2, slot);
             if (segments.HasFlag(Segments.Forearms))
                 part.On(upperArm + 1).Limb(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -S.ForearmLength + 0.01f, 0f), Forearm.X + m2, Forearm.Y + m2, slot);
+            // Hands ride their forearm's bone (the clips never turn the wrist): one drawn piece fewer each.
             if (segments.HasFlag(Segments.Hands))
-                part.On(upperArm + 2).Box(new Vector3(0f, -Hand.Y / 2f + 0.01f, 0f), Hand, slot);
+                part.On(upperArm + 1).Box(new Vector3(0f, -S.ForearmLength - Hand.Y / 2f + 0.01f, 0f), Hand, slot);
             if (segments.HasFlag(Segments.Thighs))
             {
                 var end = -S.ThighLength * thighShare;

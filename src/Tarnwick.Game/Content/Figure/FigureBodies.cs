@@ -101,25 +101,25 @@ internal static class FigureBodies
         Bind(shoes, bones);
     }
 
-    // Low-detail bodies for bots: the default wear of man or woman painted on, one skin, six materials.
+    // Low-detail bodies for bots: the default wear of man or woman in one skin of five materials, and their shoes.
     private static void Low(GameObject root, bool woman)
     {
         var shape = woman ? BodyShape.Woman : BodyShape.Man;
         var pieces = FigureModel.Pieces($"body.low.{(woman ? "w" : "m")}", () =>
         {
-            var part = new PartBuilder("body", 6);
+            var part = new PartBuilder("body", 5);
             shape.Emit(part, Segments.Neck | Segments.Forearms | Segments.Hands, 0f, 0);
             shape.Emit(part, Segments.Head, 0f, 0, faceRect: UvRect.Full, faceSlot: 1);
             shape.Emit(part, Segments.Torso | Segments.UpperArms, 0.012f, 2);
             shape.Emit(part, Segments.Pelvis | Segments.Legs, 0.012f, 3);
-            shape.Emit(part, Segments.Feet, 0.01f, 5);
             FigureParts.HairBlocks(part, shape, woman ? 4 : 2, woman, 4);
             return part.Build();
         });
         var skin = woman ? "fema" : "male";
         var bones = Skeleton(root);
         Bind(FigureModel.AddSkin(root, "body", pieces, $"Texture/persons/{skin}_body_c2", $"Texture/persons/{skin}_face_c2",
-            "Texture/tops/t_muji_white", "Texture/pants/pants_blue", "Texture/heads/hair_mid_c1", "Texture/shoes/shoes0_white"), bones);
+            "Texture/tops/t_muji_white", "Texture/pants/pants_blue", "Texture/heads/hair_mid_c1"), bones);
+        Bind(FigureModel.AddSkin(root, "Shoes", FigureParts.ShoesPieces(woman, thin: false), "Texture/shoes/shoes0_white"), bones);
     }
 
     private static Transform[] Skeleton(GameObject root)

@@ -22,11 +22,11 @@ internal sealed class FigureMeshBuilder
 
     public bool IsEmpty => positions.Count == 0;
 
-    public FigureMeshBuilder Box(Vector3 center, Vector3 size, int slot, UvRect? front = null, int? frontSlot = null) =>
-        Taper(center - new Vector3(0f, size.Y / 2f, 0f), new Vector2(size.X, size.Z), center + new Vector3(0f, size.Y / 2f, 0f), new Vector2(size.X, size.Z), slot, front, frontSlot);
+    public FigureMeshBuilder Box(Vector3 center, Vector3 size, int slot, UvRect? front = null, int? frontSlot = null, UvRect? sides = null) =>
+        Taper(center - new Vector3(0f, size.Y / 2f, 0f), new Vector2(size.X, size.Z), center + new Vector3(0f, size.Y / 2f, 0f), new Vector2(size.X, size.Z), slot, front, frontSlot, sides);
 
-    /// <summary>A block from a bottom rectangle (x by z) to a top one, both level.</summary>
-    public FigureMeshBuilder Taper(Vector3 bottom, Vector2 bottomSize, Vector3 top, Vector2 topSize, int slot, UvRect? front = null, int? frontSlot = null)
+    /// <summary>A block from a bottom rectangle (x by z) to a top one, both level; faces but the front take <paramref name="sides"/> (else the plain half).</summary>
+    public FigureMeshBuilder Taper(Vector3 bottom, Vector2 bottomSize, Vector3 top, Vector2 topSize, int slot, UvRect? front = null, int? frontSlot = null, UvRect? sides = null)
     {
         Span<Vector3> c = stackalloc Vector3[8];
         var b = bottomSize / 2f;
@@ -40,7 +40,7 @@ internal sealed class FigureMeshBuilder
         c[6] = top + new Vector3(t.X, 0f, t.Y);
         c[7] = top + new Vector3(-t.X, 0f, t.Y);
         var centre = (bottom + top) / 2f;
-        var plain = UvRect.Plain;
+        var plain = sides ?? UvRect.Plain;
         Face(c[3], c[2], c[6], c[7], centre, frontSlot ?? slot, front ?? plain); // front, +z
         Face(c[1], c[0], c[4], c[5], centre, slot, plain);
         Face(c[0], c[3], c[7], c[4], centre, slot, plain);

@@ -13,22 +13,16 @@ internal static class FigureModel
     /// <summary>The pieces of a part, built the first time they are asked for and shared by every model after.</summary>
     public static SkinPiece[] Pieces(string key, Func<SkinPiece[]> build) => PiecesByKey.GetOrAdd(key, _ => build());
 
-    /// <summary>Adds a rigid skin on a new child, its materials textured from the given paths (null: plain white).</summary>
-    public static RigidSkin AddSkin(GameObject parent, string childName, SkinPiece[] pieces, params string?[] texturePaths)
+    /// <summary>Adds a rigid skin on a new child, one material slot per texture path; the materials are shared by every figure.</summary>
+    public static RigidSkin AddSkin(GameObject parent, string childName, SkinPiece[] pieces, params string[] texturePaths)
     {
         var skin = parent.AddChild(childName).AddComponent<RigidSkin>();
         var materials = new Material[texturePaths.Length];
+        var shared = FigureMaterials.Of(parent.Runtime);
         for (var i = 0; i < texturePaths.Length; i++)
-        {
-            materials[i] = new Material($"{childName}.{i}", Color.White);
-            if (texturePaths[i] is { } path)
-                materials[i].Texture = parent.Runtime.Resources.Load<Texture>(path);
-        }
+            materials[i] = parent.Runtime.Resources.Load<Texture>(texturePaths[i]) is { } texture ? shared.For(texture) : new Material($"{childName}.{i}", Color.White);
         skin.Materials = materials;
         skin.Pieces = pieces;
         return skin;
     }
-
-    /// <summary>A plain coloured material set for the board's fixed parts.</summary>
-    public static Material Plain(string name, Color color) => new(name, color);
 }

@@ -34,7 +34,7 @@ internal static class FigureSkeleton
 
     public static readonly Vector3[] RestPositions =
     [
-        new(0f, 1f, 0f), new(0f, 0.1f, 0f), new(0f, 0.17f, 0f), new(0f, 0.25f, 0f), new(0f, 0.07f, 0f),
+        new(0f, 1.04f, 0f), new(0f, 0.1f, 0f), new(0f, 0.17f, 0f), new(0f, 0.25f, 0f), new(0f, 0.07f, 0f),
         new(-ShoulderHalfWidth, 0.21f, 0f), new(0f, -UpperArmLength, 0f), new(0f, -ForearmLength, 0f),
         new(ShoulderHalfWidth, 0.21f, 0f), new(0f, -UpperArmLength, 0f), new(0f, -ForearmLength, 0f),
         new(-HipHalfWidth, -0.04f, 0f), new(0f, -ThighLength, 0f), new(0f, -ShinLength, 0f),

@@ -115,6 +115,8 @@ internal static partial class FigureTextures
                     .Fill(0.4f, 0.4f, 0.6f, 0.46f, P.Cloth[0]);
                 break;
         }
+        var strip = FigureBoard.DeckTextureGraphicWidth;
+        painter.Fill(strip, 0f, 1f, 1f / 3f, P.Grip).Fill(strip, 1f / 3f, 1f, 2f / 3f, P.Metal).Fill(strip, 2f / 3f, 1f, 1f, P.Wheel);
         return painter.Grain(0.05f, n + 60).Done();
     }
 }

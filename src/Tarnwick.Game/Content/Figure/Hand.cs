@@ -9,8 +9,6 @@ namespace Tarnwick.Game.Content.Figure;
 /// </summary>
 internal readonly record struct Hand(Vector3 Reach, Vector3 Hold = default, float Grip = 0f)
 {
-    public static readonly Hand Down = new(new Vector3(0.12f, -0.5f, 0.05f));
-
     public static Hand Lerp(Hand a, Hand b, float t) =>
         new(Vector3.Lerp(a.Reach, b.Reach, t), Vector3.Lerp(a.Hold, b.Hold, t), a.Grip + (b.Grip - a.Grip) * t);
 }
