@@ -50,8 +50,17 @@ public sealed class RideCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_kickflip_ride_scores_and_the_grind_ride_grinds_the_rail()
+    public void The_figure_pushes_to_the_cruising_speed_the_kickflip_scores_and_the_grind_ride_grinds_the_rail()
     {
+        var (_, pushes) = Ride(RidePath("push-and-turn.ride"));
+        var fastest = pushes.Max(l =>
+        {
+            using var line = JsonDocument.Parse(l);
+            var v = line.RootElement.GetProperty("vel");
+            float X(int i) => v[i].GetSingle();
+            return MathF.Sqrt(X(0) * X(0) + X(1) * X(1) + X(2) * X(2));
+        });
+        Assert.Equal(10f, fastest, 0.05f);
         var (_, flips) = Ride(RidePath("ollie-and-kickflip.ride"));
         using (var last = JsonDocument.Parse(flips[^1]))
             Assert.True(last.RootElement.GetProperty("sum").GetSingle() > 100f);

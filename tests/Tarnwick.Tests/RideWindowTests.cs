@@ -6,6 +6,9 @@ namespace Tarnwick.Tests;
 
 public class RideWindowTests
 {
+    // One rail 12 long across the run-up from the solo start, 55 to 65 along x.
+    private const string RailPark = """{"idmg":2,"parkInfo":[{"a":27,"b":0,"c":"60,0,0","d":"0,90,0","e":"1,1,1","f":0,"g":0,"h":0,"i":0}]}""";
+
     // Push off, ollie onto the rail at the end of the run-up, grind it and land; the ride stops at the step given.
     private static string Ride(int endStep) => $$$"""
         {"step":0,"axes":{"Horizontal":0,"Vertical":1}}
@@ -16,7 +19,7 @@ public class RideWindowTests
         """;
 
     [SkippableFact]
-    public void WatchedRide_ShowsTheTrickLineInTheAir_AndTheLandedScoreInCyan()
+    public void WatchedRide_ShowsTheTrickLineInTheAir_AndTheScoreInCyanAfterTheGrindAndLanding()
     {
         var xvfb = VirtualDisplay.XvfbPath();
         Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb); the window ride needs a display and was skipped.");
@@ -40,6 +43,8 @@ public class RideWindowTests
     {
         var ride = Path.Combine(folder, name + ".ride");
         File.WriteAllText(ride, Ride(endStep));
+        var park = Path.Combine(folder, "rail.json");
+        File.WriteAllText(park, RailPark);
         var picture = Path.Combine(folder, name + ".png");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -47,7 +52,7 @@ public class RideWindowTests
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll"));
-        foreach (var argument in (string[])["--ride", ride, "--screenshot", picture, "--data", Path.Combine(folder, "data")])
+        foreach (var argument in (string[])["--ride", ride, "--park", park, "--screenshot", picture, "--data", Path.Combine(folder, "data")])
             start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";

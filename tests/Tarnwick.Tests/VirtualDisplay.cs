@@ -32,25 +32,24 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(string xvfb)
     {
-        // A display number nobody holds: X servers leave a socket per display in /tmp/.X11-unix.
-        for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        // Xvfb takes a free display number itself, under its lock file, and writes it to the given
+        // descriptor (its standard output): no other test or process can take the same one meanwhile.
+        var start = new ProcessStartInfo(xvfb) { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true };
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out var number))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-                continue;
-            var start = new ProcessStartInfo(xvfb) { ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true };
-            var server = Process.Start(start)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
             for (var wait = 0; wait < 100 && !server.HasExited; wait++)
             {
                 if (File.Exists($"/tmp/.X11-unix/X{number}"))
                     return new VirtualDisplay(server, $":{number}");
                 Thread.Sleep(50);
             }
-            if (!server.HasExited)
-                server.Kill();
-            server.Dispose();
         }
+        if (!server.HasExited)
+            server.Kill();
+        server.Dispose();
         throw new InvalidOperationException("Xvfb did not start on any display.");
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnwick.Engine.Mathematics;
 using static Tarnwick.Game.Skater.SkaterState;
 
 namespace Tarnwick.Game.Skater;
@@ -65,6 +64,4 @@ public sealed partial class Skater
 
     /// <summary>The pivot of every air rotation.</summary>
     public Vector3 GetCenterOfBodyPosition() => Tra.Position + Tra.Up / 1.5f;
-
-    private static float Wrap360(float degrees) => MathUtil.Repeat(degrees, 360f);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Physics;
-using Tarnwick.Engine.Rendering;
+using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 
@@ -30,7 +30,9 @@ public sealed partial class Skater
             return;
         started = true;
         FaceOrigin();
-        skst = GameObject.GetComponentInChildren<SkaterState>(includeInactive: true);
+        skedi = GetComponent<SkaterEdit>();
+        skedi?.SetSkater();
+        FindModel();
         skst?.Init();
         if (!IsAi)
             return;
@@ -66,6 +68,8 @@ public sealed partial class Skater
         }
         if (txmRank is not null)
             txmRank.GameObject.SetActive(false);
+        skedi?.SetAllTex(Db.Textures);
+        SetReceiver();
         UserWear = Db.StrWear;
         if (Db.gameMode != GameMode.BATTLE)
             uiController?.SetSelector();
@@ -82,8 +86,6 @@ public sealed partial class Skater
         score.Init();
         skrun = GetComponent<SkaterRun>() ?? throw new InvalidOperationException("A skater needs its SkaterRun.");
         skrun.Init();
-        skst ??= GameObject.GetComponentInChildren<SkaterState>(includeInactive: true);
-        eventReceiver = GameObject.GetComponentInChildren<EventReceiver>(includeInactive: true);
         sound = Runtime.Find(GameSound.ObjectName)?.GetComponent<GameSound>();
         thirdPersonNetwork ??= GetComponent<ThirdPersonNetwork>();
         controls = GetComponent<SkaterControls>();
@@ -95,7 +97,7 @@ public sealed partial class Skater
     /// <summary>Binds the skater's reactions to the model's animation events; again after every rebuild of the model.</summary>
     public void SetReceiver()
     {
-        eventReceiver = GameObject.GetComponentInChildren<EventReceiver>(includeInactive: true);
+        FindModel();
         if (eventReceiver is null)
             return;
         eventReceiver.actPushKick = PushKick;
@@ -103,6 +105,19 @@ public sealed partial class Skater
         eventReceiver.actRunRandingEnd = OnRunRandingEnd;
         eventReceiver.actFallOverEnd = OnFallOverEnd;
         eventReceiver.actCoffinEnd = OnCoffinEnd;
+    }
+
+    /// <summary>The state machine and event hooks of the model the dressing put on, or of the template's own model.</summary>
+    private void FindModel()
+    {
+        var model = skedi?.goPerson is { IsDestroyed: false } person ? person : GameObject;
+        var state = model.GetComponentInChildren<SkaterState>(includeInactive: true);
+        if (state is not null && state != skst)
+        {
+            skst = state;
+            skst.Init();
+        }
+        eventReceiver = model.GetComponentInChildren<EventReceiver>(includeInactive: true);
     }
 
     /// <summary>Turns the skater into a copy driven by its owner on another client.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 
@@ -44,6 +45,7 @@ public sealed partial class Skater : Behaviour
     public SkaterState? skst;
     public SkaterGrind grind = null!;
     public SkaterRun skrun = null!;
+    public SkaterEdit? skedi;
     public ISkateHud? skeui;
     public SkaterAI? skai;
     public GameSound? sound;

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
+using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.Skater;
@@ -12,19 +13,19 @@ namespace Tarnwick.Game.Skater;
 /// <summary>
 /// The template every skater is made from. The root stands where the board touches the ground; the
 /// board is a sphere collider whose bottom is the root. The probe points sit so that riding keeps the
-/// centre of balance 0.7 above the surface: the ground probe's 1.2 and 1.5 mean the board is 0.5 and 0.8
+/// centre of balance 0.65 above the surface: the ground probe's 1.2 and 1.5 mean the board is 0.55 and 0.85
 /// up, a landing at 0.4 is measured from just under the board, and the side-touch ray (0.8) and the
 /// fall-over ray (1) reach the ground only when the skater lies close to it.
 /// </summary>
 public static class SkaterTemplate
 {
     public const string Path = "Prefab/Skater";
-    public const string FigurePath = "Prefab/chara/person_man_0";
+    public const string FigureVariant = "t0p0";
     public const string ModelName = "model";
     public const float Mass = 50f;
     public const float BoardRadius = 0.25f;
     public static readonly Vector3 BoardCentre = new(0f, BoardRadius, 0f);
-    public static readonly Vector3 CenterOfBalanceAt = new(0f, 0.7f, 0f);
+    public static readonly Vector3 CenterOfBalanceAt = new(0f, 0.65f, 0f);
     public const float CenterOfBalanceRadius = 0.2f;
     public static readonly Vector3 UnderOfBalanceAt = new(0f, 0.1f, 0f);
     public const float UnderOfBalanceRadius = 0.15f;
@@ -97,29 +98,20 @@ public static class SkaterTemplate
         AddModel(root);
     }
 
-    /// <summary>The figure's model when one is registered, otherwise an empty model with the clips' timing.</summary>
+    /// <summary>
+    /// The dressing loads the figure's model when the figure is registered; otherwise the skater gets an empty
+    /// model with the clips' timing.
+    /// </summary>
     private static void AddModel(GameObject root)
     {
+        root.AddComponent<SkaterEdit>();
         var runtime = root.Runtime;
-        GameObject model;
-        if (runtime.Resources.Contains(FigurePath) && runtime.Instantiate(FigurePath, root.Transform.Position, root.Transform.Rotation, root.Transform) is { } figure)
-        {
-            model = figure;
-            model.Name = ModelName;
-        }
-        else
-        {
-            model = root.AddChild(ModelName);
-        }
-        var animator = model.GetComponentInChildren<Animator>(includeInactive: true);
-        if (animator is null)
-        {
-            animator = model.AddComponent<Animator>();
-            animator.Library = SkaterMotions.Build(DB.Of(runtime).dbTrick);
-        }
-        var host = animator.GameObject;
-        host.AddComponent<SkaterState>();
-        host.AddComponent<EventReceiver>();
+        if (runtime.Resources.Contains(SkaterEdit.PersonPath(0, FigureVariant)))
+            return;
+        var model = root.AddChild(ModelName);
+        model.AddComponent<Animator>().Library = SkaterMotions.Build(DB.Of(runtime).dbTrick);
+        model.AddComponent<SkaterState>();
+        model.AddComponent<EventReceiver>();
     }
 
     private static void AddSphereSensor<T>(GameObject root, string name, Vector3 at, float radius) where T : Behaviour, new()

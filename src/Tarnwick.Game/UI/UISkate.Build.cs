@@ -18,8 +18,9 @@ public sealed partial class UISkate
     private static readonly Color PopupBack = new(0.05f, 0.07f, 0.1f, 0.7f);
     private static readonly Color SmoothColor = new(0.35f, 1f, 0.5f);
     private static readonly Color ExColor = new(1f, 0.85f, 0.3f);
-    private static readonly Color StickBack = new(1f, 1f, 1f, 0.4f);
-    private static readonly Color StickKnob = new(1f, 1f, 1f, 0.75f);
+    // Dark enough to read over a bright floor, light enough over the sky.
+    private static readonly Color StickBack = new(0.06f, 0.08f, 0.12f, 0.55f);
+    private static readonly Color StickKnob = new(1f, 1f, 1f, 0.85f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 BottomRight = new(1f, 0f);
@@ -86,9 +87,11 @@ public sealed partial class UISkate
             knob.Texture = shapes.Disc;
             knob.Color = StickKnob;
         }
-        var spin = GameStyle.CreateLabel(stickOllie.Transform, "Caption", new Vector2(300f, 40f), Captions.Spin, 26f);
-        spin.RectTransform.AnchoredPosition = new Vector2(0f, 175f);
-        spin.Alpha = 0.7f;
+        var tag = UIFactory.CreateImage(stickOllie.Transform, "Caption", new Vector2(110f, 40f), PopupBack);
+        tag.RectTransform.AnchoredPosition = new Vector2(0f, 178f);
+        tag.RaycastTarget = false;
+        var spin = GameStyle.CreateLabel(tag.Transform, "Text", Vector2.Zero, Captions.Spin, 26f);
+        spin.RectTransform.Stretch();
     }
 
     private void BuildButtons(Transform root)

@@ -39,8 +39,7 @@ internal sealed class RidePlayer : Behaviour
         if (manager?.skater is not { } skater)
             return false;
         for (var i = 0; i < bots; i++)
-            RideScenery.AddRider(manager.PutBot());
-        RideScenery.AddRider(skater);
+            manager.PutBot();
         skater.MenuToSkate();
         fingers = new RideInput(hud, Runtime.Input);
         firstStep = Time.FixedStepCount;

@@ -16,7 +16,7 @@ namespace Tarnwick.Commands;
 /// </summary>
 internal static class WatchedRide
 {
-    public static int Run(string ridePath, int bots, string? screenshot, string dataFolder)
+    public static int Run(string ridePath, int bots, string? parkPath, string? screenshot, string dataFolder)
     {
         var status = RideCommand.TryLoad(ridePath, out var script);
         if (script is null)
@@ -33,6 +33,8 @@ internal static class WatchedRide
         using (host)
         {
             var runtime = host.Runtime;
+            if (parkPath is not null)
+                ParkOption.Apply(runtime, parkPath);
             var db = DB.Of(runtime);
             db.Random = new Random(RideCommand.RandomSeed);
             db.IsBot = false;
@@ -56,11 +58,12 @@ internal static class WatchedRide
         eye.AddComponent<Camera>().FieldOfView = 60f;
         var camera = eye.AddComponent<CameraController>();
         var hud = UISkate.Create(runtime);
-        UIDialog.Create(runtime);
         var manager = runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
         manager.cameraController = camera;
         manager.skateHud = hud;
-        RideScenery.AddPark(runtime);
+        // A park made for a fresh data folder comes from the ride's seed, as in a traced ride.
+        manager.parkEditor?.generator?.UseSeed(RideCommand.RandomSeed);
+        RideScenery.AddSun(runtime);
         var player = new GameObject(runtime, nameof(RidePlayer)).AddComponent<RidePlayer>();
         player.script = script;
         player.hud = hud;

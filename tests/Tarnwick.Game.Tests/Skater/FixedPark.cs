@@ -11,7 +11,7 @@ namespace Tarnwick.Game.Tests.Skater;
 
 /// <summary>
 /// A small park of fixed obstacles where the tests know every distance: a floor, a rail and a raised pipe
-/// along x, a ramp, a ledge with a grindable edge, a boost rail, a pair of warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
+/// along x, a ramp, a ledge with a grindable edge, a wall, a boost rail, a pair of warp gates and a run plate. Grind volumes run along their local z axis with their origin on the surface
 /// the board rides.
 /// </summary>
 public static class FixedPark
@@ -28,6 +28,8 @@ public static class FixedPark
     public static readonly Vector3 BoostCentre = new(60f, 0f, 30f);
     public static readonly Vector3 RampCentre = new(20f, 0f, 60f);
     public static readonly Vector3 LedgeCentre = new(-40f, 0f, 0f);
+    /// <summary>A wall 4 high across z = 40, from x −45 to −35.</summary>
+    public static readonly Vector3 WallCentre = new(-40f, 0f, 40f);
     public static readonly Vector3 WarpA = new(0f, 1f, -80f);
     public static readonly Vector3 WarpB = new(-80f, 1f, -80f);
     public static readonly Vector3 RunPlateCentre = new(0f, 1f, 80f);
@@ -64,6 +66,7 @@ public static class FixedPark
         AddPipe(root, PipeCentre);
         AddBox(root, "ramp", ParkTags.Jib, RampCentre + new Vector3(0f, 0.3f, 0f), new Vector3(6f, 2f, 8f), MathUtil.Euler(-20f, 0f, 0f));
         AddLedge(root, LedgeCentre);
+        AddBox(root, "wall", ParkTags.Jib, WallCentre + new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 1f), Quaternion.Identity);
         AddWarp(root, "warpA", WarpA);
         AddWarp(root, "warpB", WarpB);
         DB.Of(runtime).SetWarps([WarpA, WarpB]);

@@ -173,6 +173,26 @@ public sealed class UISkateTests : IDisposable
         Assert.Equal(90f, sk.angleStickOllie, 1);
     }
 
+    [Theory]
+    [InlineData(Key.F, State.OLLIE)]
+    [InlineData(Key.G, State.OLLIE)]
+    [InlineData(Key.Z, State.COFFINRETURN)]
+    public void Keys_PressAndReleaseTheSkatersMoves(Key key, State afterRelease)
+    {
+        var sk = MakeSkater();
+        var input = game.Host.Runtime.Input;
+
+        input.SetKey(key, true);
+        game.Host.RunFrames(1);
+        Assert.Equal(key == Key.Z ? State.COFFIN : State.CROUCH, sk.skst!.state);
+
+        input.SetKey(key, false);
+        game.Host.RunFrames(1);
+        Assert.Equal(afterRelease, sk.skst.state);
+        if (key == Key.G)
+            Assert.Equal(GameSkater.SpinType.RIGHT, sk.spinType);
+    }
+
     [Fact]
     public void BoardButtons_SwapForTheSkateBackButton_AndBack()
     {

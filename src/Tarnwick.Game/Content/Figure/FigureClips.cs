@@ -42,7 +42,8 @@ internal static partial class FigureClips
 
         var footDown = new Vector3(0.2f, -0.1f, 0.16f);
         var pushing = Ride with { Drop = 0.2f, Lean = new(10f, -25f, 0f), Bend = new(16f, 0f), Look = new(5f, -40f), FrontHand = Out, BackHand = Out };
-        yield return ClipBuilder.Build("Push", 0.9f, false,
+        // Loops: each pass kicks once more while the push stick is held, up to the cruising speed.
+        yield return ClipBuilder.Build("Push", 0.9f, true,
         [
             new K(0f, Ride),
             new K(0.22f, pushing with { Back = footDown }),
