@@ -4,6 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tarnwick.Tests;
 
+[Collection(VirtualDisplay.Collection)]
 public class RideWindowTests
 {
     // One rail 12 long across the run-up from the solo start, 55 to 65 along x.

@@ -6,7 +6,7 @@ namespace Tarnwick.Tests;
 internal sealed class VirtualDisplay : IDisposable
 {
     /// <summary>Window tests share this collection, so two of them never pick the same free display at once.</summary>
-    public const string Collection = "Virtual display";
+    public const string Collection = WindowTests.Name;
 
     private readonly Process server;
 

@@ -31,7 +31,12 @@ public sealed partial class Skater
         started = true;
         FaceOrigin();
         skedi = GetComponent<SkaterEdit>();
-        skedi?.SetSkater();
+        if (skedi is not null)
+        {
+            // A new body brings its own state machine and event hooks.
+            skedi.PersonChanged += _ => SetReceiver();
+            skedi.SetSkater();
+        }
         FindModel();
         skst?.Init();
         if (!IsAi)
@@ -39,12 +44,51 @@ public sealed partial class Skater
         SetMySkater();
         skai = GetComponent<SkaterAI>();
         skai?.Init();
-        // Outside battles a bot in the player's park performs the player's own air queue, the same list.
+        if (Db.gameMode == GameMode.BATTLE)
+        {
+            TakeBotIdentity(Db.GetBot(""));
+            return;
+        }
+        // Outside battles a bot performs the player's own air queue, the same list: edits change the bots too.
         queueBotAir = Db.dbTrick.queueTrickA;
         if (txmRank is not null)
             txmRank.GameObject.SetActive(false);
         if (txmName is not null)
             txmName.GameObject.SetActive(false);
+    }
+
+    /// <summary>This client took the battle's bots over: the copy becomes a bot simulated here.</summary>
+    public void ReStartAsBot()
+    {
+        IsOtherPeer = false;
+        // The copy is dressed already; taking it over starts nothing again.
+        started = true;
+        skedi ??= GetComponent<SkaterEdit>();
+        yy = Transform.EulerAngles.Y;
+        FindModel();
+        skst?.Init();
+        skai = GetComponent<SkaterAI>();
+        skai?.Init();
+        TakeBotIdentity(Db.GetBot(UserName));
+        SetMySkater();
+    }
+
+    /// <summary>A battle bot rides as one of the stock's identities: its name, looks and air tricks.</summary>
+    private void TakeBotIdentity(BotInfo? bot)
+    {
+        if (skai is not null)
+            skai.botInfo = bot;
+        if (bot is null)
+            return;
+        if (txmName is not null)
+            txmName.Text = bot.UserDisplayName;
+        skedi?.SetAllTex(Db.GetHashByStrWear(bot.StrWear));
+        UserWear = bot.StrWear;
+        UserName = bot.UserName;
+        UserClass = bot.Class;
+        queueBotAir = Db.dbTrick.GetTrickQueueByStr(bot.StrTrick);
+        queueBotAir.RemoveAll(static trick => trick.Type == TrickType.GRIND);
+        cntQueueBot = 0;
     }
 
     /// <summary>Turns the skater into one simulated here, the player's or a bot.</summary>

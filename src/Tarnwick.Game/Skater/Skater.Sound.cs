@@ -36,7 +36,7 @@ public sealed partial class Skater
             sound?.stop();
     }
 
-    /// <summary>Step 6: the rolling loop follows the speed while the board rolls on the ground.</summary>
+    /// <summary>The rolling loop follows the speed while the board rolls on the ground.</summary>
     private void RollingSound(State state, float speed)
     {
         if (speed > 1f)

@@ -11,7 +11,7 @@ public sealed partial class Skater
     private const int RecoverX = 5;
 
     /// <summary>
-    /// Step 3, the player's stamina and EX tick; false when the step ends here (the menu is open). Every
+    /// The player's stamina and EX tick; false when the physics step ends here (the menu is open). Every
     /// second successful check while riding turns the score sum into EX.
     /// </summary>
     private bool StaminaTick()
@@ -68,7 +68,7 @@ public sealed partial class Skater
         return false;
     }
 
-    /// <summary>Step 8: out of stamina the board rolls out, then the recovery dialog opens once it stands.</summary>
+    /// <summary>Out of stamina the board rolls out, then the recovery dialog opens once it stands.</summary>
     private void TiredStep(float speed)
     {
         if (speed > 1f)

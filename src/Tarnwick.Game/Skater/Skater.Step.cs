@@ -18,11 +18,11 @@ public sealed partial class Skater
 
     protected override void FixedUpdate()
     {
-        // 1. A remote copy is moved by its owner.
+        // A remote copy is moved by its owner.
         if (IsOtherPeer || skst is null)
             return;
         KeepInWorld();
-        // 2. A bot writes its inputs first and skips the player's tick.
+        // A bot writes its inputs first and skips the player's tick.
         if (IsAi)
         {
             skai?.BotStep();
@@ -34,10 +34,10 @@ public sealed partial class Skater
                 return;
         }
         var dt = Time.DeltaTime;
-        // 4.
+        // The lottery's camera keeps the skater inside a square of its own.
         if (IsMine && (cameraController?.IsGachaMode ?? false))
             WrapGacha();
-        // 5. Timers.
+        // The ollie charge grows; the buffers run out.
         if (TimeOllieBtn > 0f && TimeOllieBtn < 1f)
             TimeOllieBtn += 3f * dt;
         if (timeNoWallRide > 0f)
@@ -48,35 +48,31 @@ public sealed partial class Skater
             TimeBufWarp -= dt;
         var speed = Speed;
         var state = skst.state;
-        // 6.
         RollingSound(state, speed);
-        // 7. Rotation is only ever set explicitly.
+        // Rotation is only ever set explicitly.
         if (Rigi.AngularVelocity.Length() > 1f)
         {
             Rigi.AngularVelocity = Vector3.Zero;
             Runtime.Log.Write("REMOVE ANGULAR VELOCITY");
         }
-        // 8.
         if (state == State.TIRED)
         {
             TiredStep(speed);
         }
         else if (state == State.FALLOVER)
         {
-            // 9.
+            // Fallen over: slide out, lying along the ground.
             Rigi.Velocity /= 1.05f;
             if (Cast(CenterOfBalance.Position, -Vector3.UnitY, out var hit, 1f))
                 Tra.Rotation = MathUtil.FromToRotation(Vector3.UnitY, hit.Normal) * Yaw(yy);
             return;
         }
-        // 10.
         if (grind.grindType != SkaterGrind.GrindType.NONE)
         {
             grind.OnGrind();
             soundSwitchGrind(Speed);
             return;
         }
-        // 11.
         if (skrun.OnRun)
         {
             skrun.RunUpdate();
@@ -85,37 +81,32 @@ public sealed partial class Skater
         RideStep();
     }
 
-    /// <summary>Steps 12 to 18: riding on the board.</summary>
+    /// <summary>Riding on the board: wall bounce, the push stick, slopes, the ground and riding backwards.</summary>
     private void RideStep()
     {
         var state = skst!.state;
         var velocity = Rigi.Velocity;
         var speed = velocity.Length();
-        // 12. Bounce off a wall the board just hit.
+        // Bounce off a wall the board just hit.
         if (state is State.IDLE or State.TURNRIGHT or State.TURNLEFT && speed - PreVel.Length() < -2f)
         {
             var euler = Tra.EulerAngles;
             if (euler.X < 1f && euler.Z < 1f)
                 Rigi.AddForce(PreVel * -WallBounceForce);
         }
-        // 13.
         PreVel = velocity;
-        // 14.
         PushStick(speed);
-        // 15.
         SlopeHeading(Speed);
-        // 16.
         if (!GroundProbe())
             return;
         state = skst.state;
-        // 17. A rolling board only moves along its length.
+        // A rolling board only moves along its length.
         if (state is not (State.AIR or State.OLLIE))
         {
             var v = Rigi.Velocity;
             var right = Tra.Right;
             Rigi.Velocity = v - Vector3.Dot(v, right) * right;
         }
-        // 18.
         RideBackwards();
     }
 
@@ -181,7 +172,7 @@ public sealed partial class Skater
         yy -= transformInclinationZ / divisor;
     }
 
-    /// <summary>Step 16: follows the surface below; false when the skater is airborne and the step ends.</summary>
+    /// <summary>Follows the surface below; false when the skater is airborne and the step ends.</summary>
     private bool GroundProbe()
     {
         var state = skst!.state;

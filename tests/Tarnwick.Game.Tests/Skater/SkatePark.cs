@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Mathematics;
+using Tarnwick.Game.Content;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 using static Tarnwick.Game.Skater.SkaterState;
@@ -14,7 +15,8 @@ namespace Tarnwick.Game.Tests.Skater;
 /// </summary>
 public sealed class SkatePark : IDisposable
 {
-    public SkatePark(Vector3? start = null, float heading = -90f)
+    /// <param name="figure">Dress the skater in the game's figure instead of the empty model.</param>
+    public SkatePark(Vector3? start = null, float heading = -90f, bool figure = false)
     {
         Host = HeadlessHost.InTemporaryFolder();
         Host.Platform.Language = "en";
@@ -22,6 +24,8 @@ public sealed class SkatePark : IDisposable
         Host.FrameSeconds = Host.Runtime.Time.FixedDeltaTime;
         Db.Random = new Random(7);
         Db.IsBot = false;
+        if (figure)
+            FigureContent.Register(Host.Runtime);
         FixedPark.Register(Host.Runtime);
         Host.Runtime.Scenes.LoadScene(FixedPark.SceneName);
         Host.RunFrames(2);

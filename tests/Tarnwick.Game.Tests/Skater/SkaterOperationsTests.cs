@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Input;
+using Tarnwick.Game.Core;
 using Tarnwick.Game.Tests.Doubles;
 using static Tarnwick.Game.Skater.SkaterGrind;
 using static Tarnwick.Game.Skater.SkaterState;
@@ -147,5 +148,53 @@ public sealed class SkaterOperationsTests
         other.StartSkater();
         Assert.Null(other.skst);
         Assert.True(other.IsOtherPeer);
+    }
+
+    [Fact]
+    public void A_battle_bot_rides_as_a_free_identity_of_the_stock_with_its_air_tricks_only()
+    {
+        using var park = new SkatePark();
+        var db = park.Db;
+        for (var i = 0; i < DB.BotStockSize; i++)
+            db.BotStock[i] = new BotInfo($"bot{i}", $"Bot {i}", DB.InitialStrWear, DBTrick.InitialStrTrick, "B");
+        db.gameMode = GameMode.BATTLE;
+        var made = park.Host.Runtime.Instantiate(Game.Skater.SkaterTemplate.Path, new Vector3(10f, 0f, 10f), Quaternion.Identity)!;
+        var bot = made.GetComponent<Game.Skater.Skater>()!;
+        db.Skaters.Add(bot);
+        bot.IsAi = true;
+        bot.StartSkater();
+        db.gameMode = GameMode.MYPARK;
+
+        Assert.Equal("bot0", bot.UserName);
+        Assert.Equal("B", bot.UserClass);
+        Assert.Same(db.BotStock[0], bot.skai!.botInfo);
+        Assert.NotEmpty(bot.queueBotAir);
+        Assert.DoesNotContain(bot.queueBotAir, t => t.Type == TrickType.GRIND);
+        Assert.False(bot.IsOtherPeer);
+
+        bot.SetOtherPeer();
+        bot.UserName = "bot3";
+        bot.ReStartAsBot();
+        Assert.False(bot.IsOtherPeer);
+        Assert.Same(db.BotStock[3], bot.skai.botInfo);
+    }
+
+    [Fact]
+    public void A_new_body_brings_its_state_machine_and_event_hooks_to_the_skater()
+    {
+        using var park = new SkatePark(figure: true);
+        var skater = park.Skater;
+        var before = skater.skst!;
+        Assert.Same(skater.skedi!.goPerson, before.GameObject);
+        park.Push(0f);
+        park.Step(60);
+        Assert.True(park.Speed > 5f, "the figure's push kicks");
+
+        skater.skedi.ChangePersons(1, "keep");
+        Assert.NotSame(before, skater.skst);
+        Assert.Same(skater.skedi.goPerson, skater.skst!.GameObject);
+        Assert.Equal(State.POSE, skater.skst.state);
+        Assert.NotNull(skater.eventReceiver!.actPushKick);
+        Assert.Same(skater.skst.GameObject, skater.eventReceiver.GameObject);
     }
 }
