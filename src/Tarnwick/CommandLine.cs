@@ -6,13 +6,16 @@ namespace Tarnwick;
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
     string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
     string? Ride = null, string? Trace = null, int? Bots = null, string? ContactSheet = null, Uri? Server = null,
-    string? BotCheck = null, float? Seconds = null)
+    string? BotCheck = null, float? Seconds = null, string? Screen = null, (int Width, int Height)? Window = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
+          --window WxH      open the window at W x H pixels (e.g. 2400x1080) instead of 1280x720
+          --screen NAME     walk from the start to one screen by its buttons before the frames end (for screenshots):
+                            consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
@@ -131,6 +134,23 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { Seconds = seconds };
                     break;
+                case "--window":
+                    if (i + 1 >= args.Length || !TryParseSize(args[i + 1], out var size))
+                    {
+                        error = "--window needs a size such as 1920x1080 (each side 320 to 7680 pixels).";
+                        return false;
+                    }
+                    i++;
+                    options = options with { Window = size };
+                    break;
+                case "--screen":
+                    if (i + 1 >= args.Length || !Commands.ScreenWalk.Screens.Contains(args[i + 1]))
+                    {
+                        error = "--screen needs one of: " + string.Join(", ", Commands.ScreenWalk.Screens) + ".";
+                        return false;
+                    }
+                    options = options with { Screen = args[++i] };
+                    break;
                 case "--contact-sheet":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)
                     {
@@ -202,6 +222,19 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
             error = "--jib-sheet needs the window; it cannot be combined with --headless.";
             return false;
         }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 320 or > 7680 || height is < 320 or > 7680)
+            return false;
+        size = (width, height);
         return true;
     }
 }
