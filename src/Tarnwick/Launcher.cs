@@ -46,6 +46,7 @@ internal static class Launcher
     {
         using var host = new HeadlessHost(dataFolder);
         var runtime = host.Runtime;
+        using var online = OnlineWiring.Open(runtime, options.Server);
         // The font's metrics need no window, so widgets lay out exactly as on the desktop.
         runtime.UI.TextMeasurer = new BundledTextMeasurer(FontMetrics.LoadBundled());
         LoadFirstScene(runtime, options);
@@ -69,6 +70,7 @@ internal static class Launcher
             return ShowUsage($"{e.Message} Use --headless to run without a window.");
         }
         using (host)
+        using (OnlineWiring.Open(host.Runtime, options.Server))
         {
             LoadFirstScene(host.Runtime, options);
             var frames = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
