@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        world = new World { Gravity = default };
+        // Jitter2 finds new contacts in the order of its pair set, whose hashing is seeded per process;
+        // solving each island's contacts sorted by their shapes makes a run repeat in every process.
+        world = new World { Gravity = default, SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = MayTouch;
         CreateQueryFilters();
     }
