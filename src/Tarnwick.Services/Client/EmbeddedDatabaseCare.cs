@@ -120,7 +120,14 @@ internal static class EmbeddedDatabaseCare
     {
         if (!Directory.Exists(files))
             return;
-        foreach (var temporary in Directory.EnumerateFiles(files, "*.tmp", SearchOption.AllDirectories))
-            File.Delete(temporary);
+        try
+        {
+            foreach (var temporary in Directory.EnumerateFiles(files, "*.tmp", SearchOption.AllDirectories))
+                File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start; a leftover only takes space.
+        }
     }
 }
