@@ -28,6 +28,21 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [SkippableTheory]
+    [InlineData("", "cannot be written")]
+    [InlineData("data", "cannot be made")]
+    public void A_data_folder_on_a_read_only_disk_gives_one_line_and_exit_2(string below, string what)
+    {
+        using var disk = TinyDisk.TryMount(64, readOnly: true);
+        Skip.If(disk is null, "a read-only disk of its own needs a tmpfs, which only root may mount here; skipped");
+        var path = below.Length == 0 ? disk!.Folder : Path.Combine(disk!.Folder, below);
+
+        var (code, _, error) = GameProcess.Run("--headless", "--frames", "2", "--data", path);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"The data folder '{path}' {what}: the disk is read-only.", error.Trim());
+    }
+
     [Fact]
     public void A_second_game_on_a_folder_in_use_says_so_and_exits_and_the_folder_is_free_again_once_the_first_is_gone()
     {

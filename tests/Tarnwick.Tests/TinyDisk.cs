@@ -12,12 +12,12 @@ internal sealed class TinyDisk : IDisposable
 
     public string Folder { get; }
 
-    public static TinyDisk? TryMount(int kibibytes)
+    public static TinyDisk? TryMount(int kibibytes, bool readOnly = false)
     {
         if (!OperatingSystem.IsLinux())
             return null;
         var folder = Directory.CreateTempSubdirectory("tarnwick-tinydisk-").FullName;
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={kibibytes}k", "tmpfs", folder) == 0)
+        if (Run("mount", "-t", "tmpfs", "-o", (readOnly ? "ro," : "") + $"size={kibibytes}k", "tmpfs", folder) == 0)
             return new TinyDisk(folder);
         Directory.Delete(folder);
         return null;

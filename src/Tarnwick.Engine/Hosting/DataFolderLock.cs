@@ -83,8 +83,14 @@ public sealed class DataFolderLock : IDisposable
         UnauthorizedAccessException => "permission denied.",
         // The system's text names a file even when the place itself refuses new entries (such as /proc).
         FileNotFoundException or DirectoryNotFoundException => "its parent does not exist or takes no new folders.",
+        IOException when IsError(e, unix: 30, windows: 19) => "the disk is read-only.",
+        IOException when IsError(e, unix: 28, windows: 112) => "the disk is full.",
         _ => e.Message,
     };
+
+    // Unix reports the raw error number (EROFS, ENOSPC), Windows its error code in the low word.
+    private static bool IsError(Exception e, int unix, int windows) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == windows : e.HResult == unix;
 
     // Windows reports a sharing or lock violation; Unix the raw "would block" of the lock call (Linux 11, macOS 35).
     private static bool IsHeldByAnother(IOException e) => OperatingSystem.IsWindows()
