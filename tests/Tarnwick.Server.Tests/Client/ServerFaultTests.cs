@@ -68,7 +68,7 @@ public sealed class ServerFaultTests : IClassFixture<ServerProcess>
     [InlineData(Fault.Stopped)]
     [InlineData(Fault.CutMidReply)]
     [InlineData(Fault.Garbage)]
-    public async Task Saves_and_publishing_while_the_server_fails_report_failure_keep_the_local_park_and_go_through_again_later(Fault fault)
+    public async Task Saves_publishing_and_visits_while_the_server_fails_report_failure_keep_the_local_park_and_go_through_again_later(Fault fault)
     {
         await using var proxy = new FaultProxy(server.Address);
         await using var game = LaunchedGame.Remote(NewPlayerFolder(), proxy.Address);
@@ -83,8 +83,16 @@ public sealed class ServerFaultTests : IClassFixture<ServerProcess>
         connect.SaveX(() => saved = "saved", () => saved = "failed");
         var published = "";
         connect.SaveParkJson(() => published = "published", () => published = "failed");
-        game.RunUntil(() => saved.Length > 0 && published.Length > 0);
+        var visited = "";
+        game.Db.dbJib.JsonParkOther = "";
+        connect.GetParkJson(game.Db.GetParkJsonName(), () => visited = "fetched", () => visited = "failed");
+        game.RunUntil(() => saved.Length > 0 && published.Length > 0 && visited.Length > 0);
         Assert.Equal(("failed", "failed"), (saved, published));
+        // A whole 200 reply is a park file to the storage, whatever it holds; the park reader judges it
+        // entry by entry. A refused or cut reply is a failure and leaves nothing behind.
+        Assert.Equal(fault == Fault.Garbage ? "fetched" : "failed", visited);
+        if (fault != Fault.Garbage)
+            Assert.Equal("", game.Db.dbJib.JsonParkOther);
         Assert.Equal(Park, File.ReadAllText(game.Db.GetParkJsonPath(), Encoding.UTF8));
         game.Host.RunFrames(10);
 
