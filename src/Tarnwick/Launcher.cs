@@ -28,7 +28,11 @@ internal static class Launcher
             StandardError.WriteLine(parkProblem);
             return 1;
         }
-        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        // Held until the command ends; a second game on the same folder is turned away here.
+        using var dataLock = DataFolderLock.TryTake(options.DataFolder, out var folderProblem);
+        if (dataLock is null)
+            return Fail(2, folderProblem!);
+        var dataFolder = dataLock.Folder;
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
         if (options.Ride is not null)
