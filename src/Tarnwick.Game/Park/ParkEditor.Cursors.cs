@@ -16,6 +16,7 @@ public sealed partial class ParkEditor
     // Guide length and width at cursor scale 1; the guides grow with the camera distance like the cursors.
     private const float GuideLength = 300f;
     private const float GuideWidth = 8f;
+    private const float GuideThickness = 0.2f;
 
     private static readonly Color AxisX = new(0.95f, 0.25f, 0.2f);
     private static readonly Color AxisY = new(0.3f, 0.9f, 0.3f);
@@ -85,6 +86,15 @@ public sealed partial class ParkEditor
             guide?.SetActive(false);
     }
 
+    // The standing guides turn about their own axis until their broad side faces the camera.
+    private void FaceCamera(GameObject? guide)
+    {
+        if (guide is null || goCys is null || eye is null)
+            return;
+        var local = Vector3.Transform(eye.Transform.Position - goCys.Transform.Position, Quaternion.Inverse(goCys.Transform.Rotation));
+        guide.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(local.X, local.Z));
+    }
+
     private void ShowGuidePair(GameObject? inc, GameObject? dec)
     {
         inc?.SetActive(true);
@@ -145,7 +155,9 @@ public sealed partial class ParkEditor
         var guide = goCys!.AddChild(name);
         guide.Tag = CursorCysTag;
         var collider = guide.AddComponent<BoxCollider>();
-        var across = direction.Y != 0f ? new Vector3(GuideWidth, 0f, GuideWidth) : new Vector3(GuideWidth, 0.2f, GuideWidth) * new Vector3(1f - MathF.Abs(direction.X), 1f, 1f - MathF.Abs(direction.Z));
+        // Flat: the X and Z guides lie level, the Y guides stand thin along z and are turned to face the camera.
+        var across = direction.Y != 0f ? new Vector3(GuideWidth, 0f, GuideThickness)
+            : new Vector3(GuideWidth, GuideThickness, GuideWidth) * new Vector3(1f - MathF.Abs(direction.X), 1f, 1f - MathF.Abs(direction.Z));
         collider.Size = Vector3.Abs(direction) * GuideLength + across;
         collider.Center = direction * (GuideLength / 2f);
         collider.IsTrigger = true;

@@ -135,6 +135,8 @@ public sealed partial class ParkEditor
             goCys.Transform.Rotation = IsMove(modeCursor) ? cursorMove!.Transform.Rotation : unit.Rotation;
             cursorScalingCys();
             bufRat = goCys.Transform.LocalScale.X * 3.2f;
+            FaceCamera(goCyYinc);
+            FaceCamera(goCyYdec);
         }
         if (IsRotate(modeCursor))
             ShowLabel(IsShown(cursorRotHoriz) ? txAngleHoriz : txAngle);

@@ -34,6 +34,7 @@ public sealed partial class UIController
             return;
         uiEditPark = UIEditPark.Create(root, this, cameraController, editor);
         editor.uiParkDesign = uiEditPark;
+        editor.cameraController ??= cameraController;
         uiEditPark.connect = connect;
         if (cameraController is { } camera)
             uiEditPark.pictureController = camera.GetComponent<PictureController>() ?? camera.GameObject.AddComponent<PictureController>();
