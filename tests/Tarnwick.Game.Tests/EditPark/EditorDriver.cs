@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Game.Online;
 using Tarnwick.Game.Park;
+using Tarnwick.Game.Platform;
 using Tarnwick.Game.Tests.Shell;
 using Tarnwick.Game.UI;
 
@@ -9,9 +11,12 @@ namespace Tarnwick.Game.Tests.EditPark;
 /// <summary>The game started to its park with the park editor open, driven by the mouse as the player's finger.</summary>
 public sealed class EditorDriver : IDisposable
 {
-    public EditorDriver(bool empty = true)
+    /// <param name="storage">The object store the online client uploads to; none means no connection.</param>
+    public EditorDriver(bool empty = true, IObjectStorage? storage = null)
     {
         Flow = new AppFlow();
+        if (storage is not null)
+            ConnectSession.Of(Flow.Runtime).Storage = storage;
         Flow.StartToPark();
         Flow.Screens.OpenEditPark(true);
         Flow.Host.RunFrames(2);
