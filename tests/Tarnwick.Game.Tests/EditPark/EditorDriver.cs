@@ -12,9 +12,11 @@ namespace Tarnwick.Game.Tests.EditPark;
 public sealed class EditorDriver : IDisposable
 {
     /// <param name="storage">The object store the online client uploads to; none means no connection.</param>
-    public EditorDriver(bool empty = true, IObjectStorage? storage = null)
+    public EditorDriver(bool empty = true, IObjectStorage? storage = null, int seed = 20261224)
     {
         Flow = new AppFlow();
+        // The first park is generated from the game's random source: fixed, so every run edits the same park.
+        Flow.Db.Random = new Random(seed);
         if (storage is not null)
             ConnectSession.Of(Flow.Runtime).Storage = storage;
         Flow.StartToPark();
