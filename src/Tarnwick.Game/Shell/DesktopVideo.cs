@@ -28,6 +28,9 @@ public sealed class DesktopVideo : Behaviour
 
     public bool IsPlaying => goVideo.ActiveSelf;
 
+    /// <summary>Whether a video is showing in <paramref name="runtime"/>, without making the panel.</summary>
+    public static bool IsPlayingIn(Runtime runtime) => runtime.Find(nameof(DesktopVideo))?.GetComponent<DesktopVideo>() is { IsPlaying: true };
+
     /// <summary>The runtime's video panel, made on first use and kept across scenes.</summary>
     public static DesktopVideo Of(Runtime runtime)
     {

@@ -38,9 +38,10 @@ public sealed class UIClass : Behaviour
         for (var i = 0; i < StrClasses.Length; i++)
         {
             var mark = GameStyle.CreateLabel(scale.Transform, "tx" + StrClasses[i], new Vector2(200f, 50f), StrClasses[i], 36f);
-            mark.RectTransform.AnchoredPosition = new Vector2(-40f, linePosY[i]);
+            mark.RectTransform.AnchoredPosition = new Vector2(-60f, linePosY[i]);
         }
-        var line = UIFactory.CreateImage(scale.Transform, "goLine", new Vector2(300f, 8f), GameStyle.Accent);
+        var line = UIFactory.CreateImage(scale.Transform, "goLine", new Vector2(120f, 10f), GameStyle.Accent);
+        line.RectTransform.AnchoredPosition = new Vector2(90f, 0f);
         line.RaycastTarget = false;
         chart.goLine = line.GameObject;
         chart.btnRank = GameStyle.CreateButton(panel.Transform, "btnRank", new Vector2(260f, 90f), ScreenTexts.Rank, 40f, accent: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Camera;
 using Tarnwick.Game.Core;
@@ -42,6 +43,7 @@ public sealed partial class UIController
         controller.btnMenu = GameStyle.CreateButton(hud.Root.Transform, "btnMenu", new Vector2(220f, 96f), ScreenTexts.Menu, 40f, accent: true);
         controller.btnMenu.RectTransform.SetAnchors(new Vector2(1f, 1f));
         controller.btnMenu.RectTransform.AnchoredPosition = new Vector2(-150f, -80f);
+        controller.btnMenu.Shortcut = GameButton.Menu;
         if (db.IsWide)
         {
             var half = new Vector2(db.WideMargin / 2f, 0f);

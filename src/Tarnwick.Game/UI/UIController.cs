@@ -173,7 +173,8 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
             s.Rigi.Velocity = Vector3.Zero;
             s.Rigi.AngularVelocity = Vector3.Zero;
         }
-        if (Input.GetButtonDown(GameButton.Back))
+        // A video on the desktop holds the screen like an advert does: the back key waits for its end.
+        if (Input.GetButtonDown(GameButton.Back) && !DesktopVideo.IsPlayingIn(Runtime))
             back();
     }
 

@@ -12,6 +12,8 @@ public sealed partial class UIHeader
     public const float StripHeight = 120f;
     private const float NameLeft = 40f;
     private const float NameFontSize = 44f;
+    private const float SmallestNameFontSize = 24f;
+    private const float MaxNameWidth = 620f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 

@@ -204,8 +204,12 @@ public sealed partial class UIHeader : Behaviour
 
     private ADController Bridge => bridge ??= ADController.Of(Runtime);
 
+    // A long name is set smaller, so the name and its button stay clear of the currencies.
     private void PlaceNameButton()
     {
+        txName.FontSize = NameFontSize;
+        while (txName.PreferredWidth > MaxNameWidth && txName.FontSize > SmallestNameFontSize)
+            txName.FontSize -= 2f;
         var position = rectBtnName.AnchoredPosition;
         rectBtnName.AnchoredPosition = position with { X = defRectX_btnName + txName.PreferredWidth };
     }

@@ -15,9 +15,11 @@ public sealed partial class UISetting
     // The knob's x counts from a rail this far in from the track's left, so 45 and 215 centre it on the halves.
     private const float RailInset = 40f;
     private const float SwitchHeight = 90f;
-    private const float PolicyWidth = 1400f;
+    private const float PolicyWidth = 1120f;
     private const float PolicyFontSize = 30f;
     private static readonly Color HalfColor = new(1f, 1f, 1f, 0f);
+    // Opaque, so the switches do not show through the text.
+    private static readonly Color PageColor = GameStyle.Panel.WithAlpha(1f);
 
     private Label txLang = null!;
     private Label txSound = null!;
@@ -28,15 +30,15 @@ public sealed partial class UISetting
 
     public static UISetting Create(Transform parent, UIController controller)
     {
-        var panel = UIFactory.CreateImage(parent, "goSetting", new Vector2(1300f, 820f), GameStyle.Panel);
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        var panel = UIFactory.CreateImage(parent, "goSetting", new Vector2(1240f, 700f), GameStyle.Panel);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
         var setting = panel.GameObject.AddComponent<UISetting>();
         setting.uiController = controller;
-        setting.txLang = Row(panel.Transform, "Lang", 260f, ScreenTexts.English, ScreenTexts.Japanese, out setting.btnLangEn, out setting.btnLangJa, out setting.rectLang);
-        setting.txSound = Row(panel.Transform, "Sound", 110f, ScreenTexts.On, ScreenTexts.Off, out setting.btnSoundOn, out setting.btnSoundOff, out setting.rectSound);
-        setting.txBot = Row(panel.Transform, "Bot", -40f, ScreenTexts.On, ScreenTexts.Off, out setting.btnBotOn, out setting.btnBotOff, out setting.rectBot);
+        setting.txLang = Row(panel.Transform, "Lang", 220f, ScreenTexts.English, ScreenTexts.Japanese, out setting.btnLangEn, out setting.btnLangJa, out setting.rectLang);
+        setting.txSound = Row(panel.Transform, "Sound", 80f, ScreenTexts.On, ScreenTexts.Off, out setting.btnSoundOn, out setting.btnSoundOff, out setting.rectSound);
+        setting.txBot = Row(panel.Transform, "Bot", -60f, ScreenTexts.On, ScreenTexts.Off, out setting.btnBotOn, out setting.btnBotOff, out setting.rectBot);
         setting.btnPolicy = GameStyle.CreateButton(panel.Transform, "btnPolicy", new Vector2(640f, 100f), "", 38f, accent: false);
-        setting.btnPolicy.RectTransform.AnchoredPosition = new Vector2(0f, -250f);
+        setting.btnPolicy.RectTransform.AnchoredPosition = new Vector2(0f, -230f);
         setting.txPolicy = GameStyle.CaptionOf(setting.btnPolicy);
         setting.BuildPolicyPage(panel.Transform);
         panel.GameObject.SetActive(false);
@@ -57,7 +59,7 @@ public sealed partial class UISetting
 
     private void BuildPolicyPage(Transform panel)
     {
-        var page = UIFactory.CreateImage(panel, "goPolicy", Vector2.Zero, GameStyle.Panel);
+        var page = UIFactory.CreateImage(panel, "goPolicy", Vector2.Zero, PageColor);
         page.RectTransform.Stretch();
         goPolicy = page.GameObject;
         txPolicyTitle = GameStyle.CreateLabel(page.Transform, "txPolicyTitle", new Vector2(PolicyWidth, 80f), "", 48f);
@@ -75,7 +77,7 @@ public sealed partial class UISetting
 
     private static GameObject PolicyText(Transform page, string name, string text)
     {
-        var label = GameStyle.CreateLabel(page, name, new Vector2(PolicyWidth, 520f), text, PolicyFontSize, TextAlignment.UpperLeft);
+        var label = GameStyle.CreateLabel(page, name, new Vector2(PolicyWidth, 440f), text, PolicyFontSize, TextAlignment.UpperLeft);
         label.RectTransform.SetAnchors(new Vector2(0.5f, 1f));
         label.RectTransform.Pivot = new Vector2(0.5f, 1f);
         label.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
@@ -86,9 +88,9 @@ public sealed partial class UISetting
     private static Label Row(Transform panel, string name, float y, string leftCaption, string rightCaption, out ButtonUD left, out ButtonUD right, out RectTransform knob)
     {
         var caption = GameStyle.CreateLabel(panel, "tx" + name, new Vector2(560f, 90f), "", 44f, TextAlignment.MiddleLeft);
-        caption.RectTransform.AnchoredPosition = new Vector2(-290f, y);
+        caption.RectTransform.AnchoredPosition = new Vector2(-270f, y);
         var track = UIFactory.CreateImage(panel, "switch" + name, new Vector2(SwitchWidth, SwitchHeight), GameStyle.Quiet);
-        track.RectTransform.AnchoredPosition = new Vector2(280f, y);
+        track.RectTransform.AnchoredPosition = new Vector2(300f, y);
         track.RectTransform.LocalScale = new Vector2(1.2f, 1.2f);
         var rail = UIFactory.CreateObject(track.Transform, "rail", Vector2.Zero);
         rail.SetAnchors(new Vector2(0f, 0.5f));

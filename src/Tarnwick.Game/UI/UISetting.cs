@@ -52,7 +52,7 @@ public sealed partial class UISetting : Behaviour
         {
             policyWired = true;
             btnPolicy.Clicked.AddListener(() => goPolicy.SetActive(true));
-            btnPolicyDetail.Clicked.AddListener(() => Runtime.Platform.OpenUrl(HostPages.PartnerPolicy(Runtime.Settings)));
+            btnPolicyDetail.Clicked.AddListener(OpenPartnerPolicy);
         }
         btnLangJa.ActBtnUp = () => SetLang(btnLangJa.DistanceDrag.X < -DragToOtherHalf ? "en" : "ja");
         btnLangEn.ActBtnUp = () => SetLang(btnLangEn.DistanceDrag.X > DragToOtherHalf ? "ja" : "en");
@@ -75,6 +75,13 @@ public sealed partial class UISetting : Behaviour
             return false;
         goPolicy.SetActive(false);
         return true;
+    }
+
+    private void OpenPartnerPolicy()
+    {
+        var address = HostPages.PartnerPolicy(Runtime.Settings);
+        if (!Runtime.Platform.OpenUrl(address))
+            Runtime.Log.Write($"UISetting: the policy page address \"{address}\" is not an http or https address; nothing was opened.");
     }
 
     private void SetLang(string lang)

@@ -125,6 +125,8 @@ public sealed class HeaderFlowTests : IDisposable
 
         flow.Host.RunSeconds(2.5f);
         Assert.Equal("3 s left", video.txLeft.Text);
+        flow.PressBack();
+        Assert.True(flow.Screens.IsMenu());
         Assert.Equal(coinsBefore, flow.Db.CurrentCoin);
 
         flow.Host.RunSeconds(3f);
