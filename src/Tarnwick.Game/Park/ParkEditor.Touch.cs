@@ -275,6 +275,21 @@ public sealed partial class ParkEditor
         return Vector3.Normalize(t.Forward + t.Right * x + t.Up * y);
     }
 
+    /// <summary>Where a world point shows on the screen, in pixels from the bottom left: the inverse of <see cref="RayThrough"/>.</summary>
+    public Vector2 ScreenPointOf(Engine.Rendering.Camera camera, Vector3 world)
+    {
+        var input = Runtime.Input;
+        var height = MathF.Max(input.ScreenHeight, 1);
+        var width = MathF.Max(input.ScreenWidth, 1);
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var t = camera.Transform;
+        var v = world - t.Position;
+        var depth = Vector3.Dot(v, t.Forward);
+        var x = Vector3.Dot(v, t.Right) / (depth * tan * width / height);
+        var y = Vector3.Dot(v, t.Up) / (depth * tan);
+        return new Vector2((x + 1f) / 2f * width, (y + 1f) / 2f * height);
+    }
+
     private bool AnyTagged(string tag)
     {
         foreach (var hit in touchHits)

@@ -60,6 +60,9 @@ public sealed partial class UIEditPark
         image.Color = Color.White;
         thm = button.GameObject.AddComponent<UIParkJibAddThm>();
         thm.id = idp;
+        // A dark strip keeps the counts readable on any picture; the coin strip covers it when shown.
+        UIFactory.CreateImage(button.Transform, "band", new Vector2(AddCell - 8f, 28f), new Color(0f, 0f, 0f, 0.55f)).RectTransform.AnchoredPosition = new Vector2(0f, -(AddCell - 8f) / 2f + 14f);
+        button.Transform.Find("band")!.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         thm.txHaveNum = GameStyle.CreateLabel(button.Transform, "txHaveNum", new Vector2(AddCell - 8f, 28f), "", 22f);
         thm.txHaveNum.RectTransform.AnchoredPosition = new Vector2(0f, -(AddCell - 8f) / 2f + 14f);
         thm.txHaveNum.RaycastTarget = false;
@@ -98,11 +101,10 @@ public sealed partial class UIEditPark
         addPop.SetActive(false);
     }
 
+    // The tabs now; the lists when the board first opens, once the park's materials are loaded.
     private void BuildTextureBoard(Transform root)
     {
-        var count = Math.Max(parkEditor.jibList.JibMats.Length, 1);
-        var rows = (count + TexColumns - 1) / TexColumns;
-        var size = new Vector2(TexColumns * TexCell + 40f, rows * TexCell + 130f);
+        var size = TextureBoardSize();
         var board = UIFactory.CreateImage(root, "TextureBoard", size, GameStyle.Panel);
         board.RectTransform.SetAnchors(new Vector2(0.5f, 0f));
         board.RectTransform.AnchoredPosition = new Vector2(-150f, size.Y / 2f + 150f);
@@ -119,20 +121,36 @@ public sealed partial class UIEditPark
             image.Color = TabColor with { A = TabAlphaOther };
             imgsTabTex.Add(image);
         }
-        floorPictures = new Texture[FloorCount()];
-        for (var n = 0; n < floorPictures.Length; n++)
-            floorPictures[n] = Runtime.Resources.Load<Texture>(ParkGround.FloorTexturePath(n))!;
-        texBankBoard = TextureList(board.Transform, "texBankBoard", Math.Max(count, floorPictures.Length), size);
-        texRailBoard = TextureList(board.Transform, "texRailBoard", count, size);
-        texCtnBoard = TextureList(board.Transform, "texCtnBoard", count, size);
-        nowTabTex = -1;
-        toChangeTexTab(1);
+        texBankBoard = UIFactory.CreateObject(board.Transform, "texBankBoard", size).GameObject;
+        texRailBoard = UIFactory.CreateObject(board.Transform, "texRailBoard", size).GameObject;
+        texCtnBoard = UIFactory.CreateObject(board.Transform, "texCtnBoard", size).GameObject;
         TextureBoard.SetActive(false);
     }
 
-    private GameObject TextureList(Transform board, string name, int count, Vector2 size)
+    private static Vector2 TextureBoardSize()
     {
-        var list = UIFactory.CreateObject(board, name, size);
+        var rows = (Math.Max(Content.JibMaterials.Count, 12) + TexColumns - 1) / TexColumns;
+        return new Vector2(TexColumns * TexCell + 40f, rows * TexCell + 130f);
+    }
+
+    private void FillTextureLists()
+    {
+        if (btnsThmTex.Count > 0)
+            return;
+        floorPictures = new Texture[FloorCount()];
+        for (var n = 0; n < floorPictures.Length; n++)
+            floorPictures[n] = Runtime.Resources.Load<Texture>(ParkGround.FloorTexturePath(n))!;
+        var count = parkEditor.jibList.JibMats.Length;
+        var size = TextureBoardSize();
+        TextureList(texBankBoard, Math.Max(count, floorPictures.Length), size, btnsThmTex);
+        TextureList(texRailBoard, count, size, null);
+        TextureList(texCtnBoard, count, size, null);
+        nowTabTex = -1;
+        toChangeTexTab(1);
+    }
+
+    private void TextureList(GameObject list, int count, Vector2 size, List<Button>? keep)
+    {
         for (var j = 0; j < count; j++)
         {
             var id = j;
@@ -140,11 +158,9 @@ public sealed partial class UIEditPark
             thumbnail.RectTransform.AnchoredPosition = new Vector2(-size.X / 2f + 20f + TexCell * (j % TexColumns + 0.5f), size.Y / 2f - 100f - TexCell * (j / TexColumns + 0.5f));
             thumbnail.Clicked.AddListener(() => toChangeTex(id));
             ShowMaterial(thumbnail, j);
-            if (name == "texBankBoard")
-                btnsThmTex.Add(thumbnail);
+            keep?.Add(thumbnail);
         }
-        list.GameObject.SetActive(false);
-        return list.GameObject;
+        list.SetActive(false);
     }
 
     // The ground tab offers the floors, the other tabs of the bank list the jib materials.

@@ -29,8 +29,8 @@ public sealed partial class UIEditPark
             endTex();
             return;
         }
-        toChangeTexTab(1);
         toTex();
+        toChangeTexTab(1);
         btnTexEach.GameObject.SetActive(true);
     }
 
@@ -40,7 +40,11 @@ public sealed partial class UIEditPark
         if (ti == nowTabTex || ti is < 0 or >= TabCount)
             return;
         for (var i = 0; i < imgsTabTex.Count; i++)
+        {
             imgsTabTex[i].Color = TabColor with { A = i == ti ? TabAlphaChosen : TabAlphaOther };
+            // The chosen tab's caption is lit as well: the two shades alone are hard to tell apart.
+            GameStyle.CaptionOf(btnsTabTex[i]).Color = i == ti ? GameStyle.Accent : GameStyle.Text;
+        }
         texBankBoard.SetActive(ti <= 2);
         texRailBoard.SetActive(ti == 3);
         texCtnBoard.SetActive(ti == 4);
@@ -64,6 +68,7 @@ public sealed partial class UIEditPark
 
     private void toTex()
     {
+        FillTextureLists();
         showButtons(false);
         TextureBoard.SetActive(true);
         foreach (var tab in btnsTabTex)

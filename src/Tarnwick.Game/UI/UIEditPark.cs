@@ -93,6 +93,11 @@ public sealed partial class UIEditPark : Behaviour, IParkEditorScreen
         showButtons(true);
         FollowHistory();
         cameraController?.SetDesignPosition(parkEditor.GetDistancePark());
+        // The studio lives on the park root, as it hides this screen while it works.
+        var studio = parkEditor.GetComponent<KindPictureStudio>() ?? parkEditor.GameObject.AddComponent<KindPictureStudio>();
+        studio.screen = this;
+        if (studio.Needed())
+            studio.Take();
     }
 
     /// <summary>The editing buttons shown or hidden; save while there is something to save, else release.</summary>

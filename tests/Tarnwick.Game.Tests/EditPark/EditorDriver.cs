@@ -85,18 +85,7 @@ public sealed class EditorDriver : IDisposable
     public void Dispose() => Flow.Dispose();
 
     /// <summary>Where a world point shows on the screen, in pixels from the bottom left.</summary>
-    public Vector2 Pixel(Vector3 world)
-    {
-        var t = Eye.Transform;
-        var input = Flow.Runtime.Input;
-        var tan = MathF.Tan(Eye.FieldOfView * MathF.PI / 360f);
-        var aspect = (float)input.ScreenWidth / input.ScreenHeight;
-        var v = world - t.Position;
-        var z = Vector3.Dot(v, t.Forward);
-        var x = Vector3.Dot(v, t.Right) / (z * tan * aspect);
-        var y = Vector3.Dot(v, t.Up) / (z * tan);
-        return new Vector2((x + 1f) / 2f * input.ScreenWidth, (y + 1f) / 2f * input.ScreenHeight);
-    }
+    public Vector2 Pixel(Vector3 world) => Editor.ScreenPointOf(Eye, world);
 
     public void Tap(Vector2 pixel)
     {
