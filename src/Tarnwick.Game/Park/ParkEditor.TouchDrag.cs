@@ -13,8 +13,8 @@ public sealed partial class ParkEditor
     public const float MinHeight = -5f;
     public const float MaxHeight = 100f;
     public const float SnapReach = 1f;
-    public const string DegreeSuffix = "°";
-    public const string PercentSuffix = "0%";
+    public const string DegreeSuffix = UI.EditParkTexts.Degrees;
+    public const string PercentSuffix = UI.EditParkTexts.Percent;
 
     // Angle and percent captions, made once per value so a drag writes no new text.
     private readonly Dictionary<int, string> angleTexts = new();

@@ -29,12 +29,16 @@ public static class EditParkTexts
     public const string OutOf = " / ";
     public const string Zero = "0";
 
+    /// <summary>After a cursor's angle; a scale of 1.5 reads "15" and this, 150%.</summary>
+    public const string Degrees = "°";
+    public const string Percent = "0%";
+
     /// <summary>The texture tabs: ground, bank, edge, rail, container.</summary>
     public static readonly string[] Tabs = ["GROUND", "BANK", "EDGE", "RAIL", "CONTAINER"];
 
     public static IReadOnlyList<string> All { get; } =
     [
-        Add, Move, Rotate, Scale, Copy, Remove, TextureAll, TextureEach, Snap, Undo, Redo, Save, Release, End, Ok, Capture, Cancel, Yes, No, Close, On, Off, MetreSuffix, OutOf, Zero,
+        Add, Move, Rotate, Scale, Copy, Remove, TextureAll, TextureEach, Snap, Undo, Redo, Save, Release, End, Ok, Capture, Cancel, Yes, No, Close, On, Off, MetreSuffix, OutOf, Zero, Degrees, Percent,
         .. Tabs,
     ];
 }
