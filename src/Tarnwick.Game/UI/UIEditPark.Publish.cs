@@ -27,6 +27,10 @@ public sealed partial class UIEditPark
     public void toCapture()
     {
         Dialog.PutDialogLoading();
+        // The park file is named after the player, who may have signed up after the park was first saved;
+        // with no unsaved changes (release is offered only then) writing it again keeps the same park.
+        if (!File.Exists(Db.GetParkJsonPath()))
+            parkEditor.ReservePark();
         if (connect is null)
         {
             ReleaseFailed();
