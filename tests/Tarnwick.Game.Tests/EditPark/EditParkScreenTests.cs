@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Game.Online;
 using Tarnwick.Game.Park;
@@ -125,6 +126,26 @@ public sealed class EditParkScreenTests
     }
 
     [Fact]
+    public void Keys_remove_undo_redo_and_copy()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(0);
+        Press(d, Key.LeftControl, Key.D);
+        Assert.Equal(2, d.Editor.jibList.GetJibsCount());
+        Assert.NotSame(unit, d.Editor.SelectTransform);
+        d.Editor.SelectTransform = unit;
+        d.Editor.SelectIdp = 0;
+        d.Editor.marking();
+        Press(d, Key.Delete);
+        Assert.False(unit.GameObject.ActiveSelf);
+        Press(d, Key.LeftControl, Key.Z);
+        Assert.True(unit.GameObject.ActiveSelf);
+        Press(d, Key.LeftControl, Key.Y);
+        Assert.False(unit.GameObject.ActiveSelf);
+        Assert.Equal(1, d.Editor.jibList.GetJibsCount());
+    }
+
+    [Fact]
     public void The_back_key_closes_the_inner_boards_first_then_leaves_the_editor()
     {
         using var d = new EditorDriver();
@@ -184,6 +205,17 @@ public sealed class EditParkScreenTests
         Assert.True(d.Flow.Db.IsParkClose());
         Assert.True(d.Flow.Db.IsParkReleaseDate());
         Assert.Empty(storage.Files);
+    }
+
+    private static void Press(EditorDriver d, params Key[] keys)
+    {
+        var input = d.Flow.Runtime.Input;
+        foreach (var key in keys)
+            input.SetKey(key, true);
+        d.Flow.Host.RunFrames(1);
+        foreach (var key in keys)
+            input.SetKey(key, false);
+        d.Flow.Host.RunFrames(1);
     }
 
     private static void OpenPopup(EditorDriver d, int idp)

@@ -152,4 +152,22 @@ public sealed class EditorTouchTests
 
         Assert.Equal(new Vector3(ParkEditor.maxScale), unit.LocalScale);
     }
+
+    [Fact]
+    public void A_second_finger_freezes_the_drag_while_it_stays_down()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(0);
+        var start = unit.Position;
+        d.Press(d.Pixel(d.Handle(d.Editor.cursorMove!, "colMoveX")));
+        var input = d.Flow.Runtime.Input;
+        input.SetFinger(3, new Vector2(100f, 100f));
+        d.MoveTo(d.Pixel(d.Editor.defPointGround + Vector3.UnitX * (d.Editor.bufRat + 5f)), 3);
+        Assert.Equal(start, unit.Position);
+
+        input.LiftFinger(3);
+        d.MoveTo(d.Pixel(d.Editor.defPointGround + Vector3.UnitX * (d.Editor.bufRat + 5f)), 3);
+        d.Release(d.Pixel(d.Editor.defPointGround));
+        Assert.InRange(unit.Position.X - start.X, 4f, 6f);
+    }
 }
