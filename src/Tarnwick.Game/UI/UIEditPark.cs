@@ -207,7 +207,13 @@ public sealed partial class UIEditPark : Behaviour, IParkEditorScreen
             return;
         }
         if (!parkEditor.Duplicate())
+        {
             Dialog.PutDialogOk(MessageId.D2);
+            return;
+        }
+        // The copy is the current unit: it is selected with its cursor, so the player can move it or end it.
+        parkEditor.marking();
+        FollowHistory();
     }
 
     /// <summary>Writes the own park file; the edit count goes to the record with the next publication.</summary>

@@ -133,9 +133,11 @@ public sealed class EditParkScreenTests
         Press(d, Key.LeftControl, Key.D);
         Assert.Equal(2, d.Editor.jibList.GetJibsCount());
         Assert.NotSame(unit, d.Editor.SelectTransform);
-        d.Editor.SelectTransform = unit;
-        d.Editor.SelectIdp = 0;
-        d.Editor.marking();
+        Assert.True(d.Screen.onSelectBoard.ActiveSelf);
+        Assert.True(d.Editor.cursorMove!.ActiveSelf);
+        d.Flow.Click(d.Screen.btnOkPut);
+        d.Tap(d.Pixel(unit.Position + new System.Numerics.Vector3(0f, 0.2f, 0f)));
+        Assert.Same(unit, d.Editor.SelectTransform);
         Press(d, Key.Delete);
         Assert.False(unit.GameObject.ActiveSelf);
         Press(d, Key.LeftControl, Key.Z);
