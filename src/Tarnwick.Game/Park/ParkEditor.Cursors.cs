@@ -36,7 +36,7 @@ public sealed partial class ParkEditor
     public TextLabel? txScale;
     public TextLabel? txScaleAll;
 
-    /// <summary>Makes the cursors, their labels and the drag guides, unless they exist.</summary>
+    /// <summary>Makes the cursors, their labels, the drag guides and the warp line, unless they exist.</summary>
     public void BuildCursors()
     {
         if (cursorMove is not null)
@@ -61,6 +61,13 @@ public sealed partial class ParkEditor
         cursorScaleAll = Cursor("cursorScaleAll");
         Knob(cursorScaleAll, "colScaleX", new Vector3(3f, 3f, 0f), AxisAll);
         txScaleAll = Caption(cursorScaleAll, "txScaleAll");
+        if (warpLine is null)
+        {
+            warpLine = new GameObject(Runtime, "warpLine").AddComponent<LineRenderer>();
+            warpLine.Color = new Color(0.7f, 0.45f, 1f);
+            warpLine.Width = 0.3f;
+            warpLine.Enabled = false;
+        }
         goCys = new GameObject(Runtime, "goCys");
         goCyXinc = Guide("goCyXinc", Vector3.UnitX);
         goCyXdec = Guide("goCyXdec", -Vector3.UnitX);

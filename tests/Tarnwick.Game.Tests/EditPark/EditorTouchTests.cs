@@ -170,4 +170,27 @@ public sealed class EditorTouchTests
         d.Release(d.Pixel(d.Editor.defPointGround));
         Assert.InRange(unit.Position.X - start.X, 4f, 6f);
     }
+
+    [Fact]
+    public void The_warp_line_runs_from_the_partner_to_a_selected_gate_and_follows_it()
+    {
+        using var d = new EditorDriver();
+        d.Flow.Db.CurrentCoin = 1000;
+        d.Add(ParkEditor.WarpId);
+        d.Flow.Click(d.Screen.btnOkPut);
+        var gates = d.Editor.Transform.Children.Where(t => t.GameObject.ActiveSelf && t.GameObject.Name.EndsWith("_059", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, gates.Count);
+        gates[1].Position = gates[0].Position + new Vector3(0f, 0f, 20f);
+
+        d.Tap(d.Pixel(gates[0].Position + new Vector3(0f, 1f, 0f)));
+        var gate = d.Editor.SelectTransform!;
+        var line = d.Editor.warpLine!;
+        Assert.True(line.Enabled);
+        Assert.Equal(ParkEditor.PartnerOf(gate)!.Position, line.StartPoint);
+        var before = gate.Position;
+        d.DragHandle(d.Editor.cursorMove!, "colMoveX", Vector3.UnitX, 5f);
+
+        Assert.InRange(gate.Position.X - before.X, 4f, 6f);
+        Assert.Equal(gate.Position, line.EndPoint);
+    }
 }
