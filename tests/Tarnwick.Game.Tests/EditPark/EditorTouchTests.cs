@@ -62,6 +62,21 @@ public sealed class EditorTouchTests
         Assert.True(Vector3.Distance(before, d.Eye.Transform.Position) > 1f);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_a_unit_moves_the_camera_and_does_not_select_it()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(0);
+        d.Flow.Click(d.Screen.btnOkPut);
+        var before = d.Eye.Transform.Position;
+        var on = d.Pixel(unit.Position + new Vector3(0f, 0.2f, 0f));
+
+        d.Drag(on, on + new Vector2(200f, -120f));
+
+        Assert.Null(d.Editor.SelectTransform);
+        Assert.True(Vector3.Distance(before, d.Eye.Transform.Position) >= 1f);
+    }
+
     [Theory]
     [InlineData("colMoveX", 0)]
     [InlineData("colMoveY", 1)]
@@ -117,6 +132,22 @@ public sealed class EditorTouchTests
         Assert.Equal(degrees, MathUtil.Repeat(unit.EulerAngles.Y, 360f), 2);
         Assert.False(d.Editor.txAngle!.GameObject.ActiveSelf);
         Assert.Equal(MathUtil.RoundToInt(degrees) + ParkEditor.DegreeSuffix, d.Editor.txAngle.Text);
+    }
+
+    [Fact]
+    public void A_section_turns_only_about_the_vertical_in_5_degree_steps()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(500);
+        d.Flow.Click(d.Screen.btnRot);
+        Assert.True(d.Editor.cursorRotHoriz!.ActiveSelf);
+        Assert.False(d.Editor.cursorRot!.ActiveSelf);
+
+        d.DragHandle(d.Editor.cursorRotHoriz!, "colRotX", d.Editor.cursorRotHoriz!.Transform.Right, 2f);
+
+        Assert.Equal(10f, MathUtil.Repeat(unit.EulerAngles.Y, 360f), 2);
+        Assert.Equal(0f, MathUtil.Repeat(unit.EulerAngles.X + 180f, 360f) - 180f, 2);
+        Assert.Equal("10" + ParkEditor.DegreeSuffix, d.Editor.txAngleHoriz!.Text);
     }
 
     [Fact]
