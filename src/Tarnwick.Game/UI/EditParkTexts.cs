@@ -22,7 +22,6 @@ public static class EditParkTexts
     public const string Cancel = "CANCEL";
     public const string Yes = "YES";
     public const string No = "NO";
-    public const string Close = "CLOSE";
     public const string On = "ON";
     public const string Off = "OFF";
     public const string MetreSuffix = " m";
@@ -38,7 +37,7 @@ public static class EditParkTexts
 
     public static IReadOnlyList<string> All { get; } =
     [
-        Add, Move, Rotate, Scale, Copy, Remove, TextureAll, TextureEach, Snap, Undo, Redo, Save, Release, End, Ok, Capture, Cancel, Yes, No, Close, On, Off, MetreSuffix, OutOf, Zero, Degrees, Percent,
+        Add, Move, Rotate, Scale, Copy, Remove, TextureAll, TextureEach, Snap, Undo, Redo, Save, Release, End, Ok, Capture, Cancel, Yes, No, On, Off, MetreSuffix, OutOf, Zero, Degrees, Percent,
         .. Tabs,
     ];
 }
