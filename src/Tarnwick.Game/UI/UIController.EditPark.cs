@@ -25,6 +25,19 @@ public sealed partial class UIController
         toMain();
     }
 
+    /// <summary>The menu's edit-park button: another player's park cannot be changed.</summary>
+    public void EditParkFromMenu()
+    {
+        if (Db.gameMode == Core.GameMode.OTHERPARK)
+        {
+            dialog.PutDialogOk(MessageId.M1);
+            return;
+        }
+        uiMainMenu.ShowBtns(false);
+        OpenEditPark(true);
+        ChaPing();
+    }
+
     public bool IsEditParkOpen => uiEditPark is { } screen && screen.GameObject.ActiveSelf;
 
     // The screen exists only where there is a park to edit.

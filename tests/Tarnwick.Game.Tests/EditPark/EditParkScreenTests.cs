@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Game.Core;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Game.Online;
 using Tarnwick.Game.Park;
@@ -145,6 +146,22 @@ public sealed class EditParkScreenTests
         Press(d, Key.LeftControl, Key.Y);
         Assert.False(unit.GameObject.ActiveSelf);
         Assert.Equal(1, d.Editor.jibList.GetJibsCount());
+    }
+
+    [Theory]
+    [InlineData(GameMode.MYPARK, true)]
+    [InlineData(GameMode.OTHERPARK, false)]
+    public void The_menu_opens_the_editor_only_over_the_own_park(GameMode mode, bool opens)
+    {
+        using var flow = new Shell.AppFlow();
+        flow.StartToPark();
+        flow.Db.gameMode = mode;
+        flow.Screens.EditParkFromMenu();
+        flow.Host.RunFrames(2);
+        Assert.Equal(opens, flow.Screens.IsEditParkOpen);
+        Assert.Equal(opens, flow.Screens.uiEditPark!.parkEditor.OnDesign);
+        if (!opens)
+            Assert.Equal(MessageTable.Text(flow.Db, MessageId.M1), flow.Dialog.Question);
     }
 
     [Fact]
