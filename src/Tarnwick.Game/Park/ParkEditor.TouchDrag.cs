@@ -33,8 +33,8 @@ public sealed partial class ParkEditor
             if (target.Y is > -0.5f and < 0.5f)
                 target.Y = 0f;
         }
-        // The park file holds units on the ground's square and within the heights above.
-        var limit = ParkEntryCheck.MaxPosition;
+        // A dragged unit stays over the ground's square (well inside what the park file takes) and within the heights above.
+        var limit = Content.GroundContent.GroundSize / 2f;
         target = Vector3.Clamp(target, new Vector3(-limit, MinHeight, -limit), new Vector3(limit, MaxHeight, limit));
         if (!IsFinite(target))
             return;

@@ -116,6 +116,23 @@ public sealed class EditorTouchTests
         Assert.Equal(0f, unit.Position.Y);
     }
 
+    [Fact]
+    public void A_unit_dragged_past_the_edge_of_the_ground_stops_at_it()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(0);
+        var edge = Game.Content.GroundContent.GroundSize / 2f;
+        unit.Position = new Vector3(edge - 2f, 0f, 0f);
+        d.Editor.cursorMove!.Transform.Position = unit.Position;
+        d.Eye.Transform.Position = unit.Position + new Vector3(-30f, 30f, -30f);
+        d.Eye.Transform.LookAt(unit.Position);
+        d.Flow.Host.RunFrames(1);
+
+        d.DragHandle(d.Editor.cursorMove!, "colMoveX", Vector3.UnitX, 6f);
+
+        Assert.Equal(edge, unit.Position.X);
+    }
+
     [Theory]
     [InlineData(1f, 5f)]
     [InlineData(2f, 10f)]
