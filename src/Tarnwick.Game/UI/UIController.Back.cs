@@ -47,6 +47,8 @@ public sealed partial class UIController
             uiMainMenu.ShowBtns(true);
             return;
         }
+        if (BackEditPark())
+            return;
         dialog.ActYes = Runtime.Platform.Quit;
         dialog.PutDialogYesNo(MessageId.S1);
         if (skater is { } s)

@@ -54,6 +54,7 @@ public sealed partial class UIController
         controller.connect = runtime.Find(Connect.ObjectName)?.GetComponent<Connect>();
         if (controller.connect is { } client)
             client.Dialog = controller;
+        controller.BuildEditPark(root);
         return controller;
     }
 }

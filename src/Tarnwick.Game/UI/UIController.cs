@@ -46,6 +46,7 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         btnMenu.Clicked.AddListener(s.ToMenu);
         uiMainMenu.Init();
         uiHeader.Init();
+        InitEditPark();
         OpenSkate();
     }
 
