@@ -19,7 +19,11 @@ public static class MenuTexts
     public const string Nollie = "NOLLIE ";
     public const string CountOf11 = " / 11";
     public const string NewLine = "\n";
+    public static readonly string[] WearCategories = ["BODY", "HEAD", "TOPS", "PANTS", "SHOES", "DECK"];
+    public static readonly string[] Variants = ["A", "B", "C", "D", "E"];
+    public const string Check = "BUY";
+    public const string Coin = " COIN";
 
     public static IReadOnlyList<string> All { get; } =
-        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11];
+        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, .. WearCategories, .. Variants];
 }
