@@ -1,4 +1,5 @@
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Online;
 using static Tarnwick.Game.Skater.SkaterState;
 
 namespace Tarnwick.Game.Skater;
@@ -49,7 +50,11 @@ public sealed partial class Skater
             uiController.ShowEx();
             skeui?.PutAddEx(ex);
             if (Db.gameMode == GameMode.OTHERPARK)
+            {
                 Runtime.Log.Write("visit");
+                // The owner of the park earns what the visitor earns there.
+                Runtime.Find(Connect.ObjectName)?.GetComponent<Connect>()?.Visit(ex);
+            }
             Runtime.Settings.SetInt(KeyEx, Db.CurrentEx);
         }
         consumptionStaminaOnePark = 0;

@@ -22,8 +22,16 @@ public static class MenuTexts
     public static readonly string[] WearCategories = ["BODY", "HEAD", "TOPS", "PANTS", "SHOES", "DECK"];
     public static readonly string[] Variants = ["A", "B", "C", "D", "E"];
     public const string Check = "BUY";
+    public const string Ellipsis = "...";
+    public const string TabNew = "NEW";
+    public const string TabPick = "PICK";
+    public const string ParkLabel = "'S PARK";
+    public const string GoPark = "GO";
+    public const string NotOpen = "NOT RELEASED";
+    public const string Visitors = "VISITORS  ";
+    public const string ExPlus = "EX + ";
     public const string Coin = " COIN";
 
     public static IReadOnlyList<string> All { get; } =
-        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, .. WearCategories, .. Variants];
+        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, Ellipsis, TabNew, TabPick, ParkLabel, GoPark, NotOpen, Visitors, ExPlus, .. WearCategories, .. Variants];
 }

@@ -13,7 +13,7 @@ public sealed partial class UIEditTrick
 
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
-    public static UIEditTrick Create(Transform parent, IGachaFlow? flow, UIDialog? dialog)
+    public static UIEditTrick Create(Transform parent, IMenuFlow? flow, UIDialog? dialog)
     {
         var panel = UIFactory.CreateImage(parent, "goTrick", PanelSize, GameStyle.Panel);
         panel.RectTransform.SetAnchors(LeftMiddle);

@@ -22,7 +22,7 @@ public sealed partial class UIEditTrick : Behaviour
     public static readonly Color TabOff = new(0f, 0.03f, 0.12f, 0.3f);
 
     public GameObject goTrick = null!;
-    public IGachaFlow? uiController;
+    public IMenuFlow? uiController;
     public UIDialog? dialog;
     public Skater.Skater? skater;
     public Button btnGachaList = null!;

@@ -12,7 +12,7 @@ public sealed partial class UIGacha
     private static readonly Color CardColor = new(0.05f, 0.07f, 0.12f, 0.8f);
     private static readonly Color StarColor = new(1f, 0.85f, 0.3f);
 
-    public static UIGacha Create(Transform parent, IGachaFlow? flow)
+    public static UIGacha Create(Transform parent, IMenuFlow? flow)
     {
         var root = UIFactory.CreateObject(parent, "UIGacha", Vector2.Zero);
         root.Stretch();

@@ -18,7 +18,7 @@ public sealed partial class UIGacha : Behaviour
     public const float SlowTo = 0.6f;
     public const float SlowScale = 0.3f;
 
-    public IGachaFlow? uiController;
+    public IMenuFlow? uiController;
     public CameraController? cameraController;
     public Skater.Skater? skater;
     public GameObject goCard = null!;

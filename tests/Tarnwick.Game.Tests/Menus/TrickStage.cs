@@ -68,7 +68,7 @@ public sealed class TrickStage : IDisposable
     public void Dispose() => Park.Dispose();
 
     /// <summary>What the screen controller does around the lottery: the editor closes, the show runs, and back.</summary>
-    public sealed class FlowDouble(TrickStage stage) : IGachaFlow
+    public sealed class FlowDouble(TrickStage stage) : IMenuFlow
     {
         public int Ended { get; private set; }
 
@@ -78,6 +78,10 @@ public sealed class TrickStage : IDisposable
             stage.Park.Skater.MenuToSkate();
             stage.Gacha.Begin(length);
         });
+
+        public List<int> Parks { get; } = new();
+
+        public void GoOtherPark(int parkId) => Parks.Add(parkId);
 
         public void EndGacha()
         {

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.UI;
+
+namespace Tarnwick.Game.UI;
+
+// The pop-up's widgets: the owner's name and the park label along the top, the park picture in the
+// middle (a grey placeholder until it arrives), GO and CLOSE below; "not released" in place of GO.
+public sealed partial class UIPopGoPark
+{
+    public static readonly Color Placeholder = new(0.22f, 0.25f, 0.3f);
+
+    public static UIPopGoPark Create(Transform parent, IMenuFlow? flow, UIDialog? dialog)
+    {
+        var shade = GameStyle.CreateShade(parent, "goPop");
+        var pop = shade.GameObject.AddComponent<UIPopGoPark>();
+        pop.goPop = shade.GameObject;
+        pop.uiController = flow;
+        pop.dialog = dialog;
+        pop.keyFocus = shade.GameObject.AddComponent<KeyFocus>();
+        var box = UIFactory.CreateImage(shade.Transform, "Box", new Vector2(1000f, 960f), GameStyle.Panel);
+        pop.txName = GameStyle.CreateLabel(box.Transform, "txName", new Vector2(640f, 80f), "", 48f, TextAlignment.MiddleLeft);
+        pop.txName.RectTransform.AnchoredPosition = new Vector2(-130f, 400f);
+        var park = GameStyle.CreateLabel(box.Transform, "txPark", new Vector2(220f, 80f), MenuTexts.ParkLabel, 40f, TextAlignment.MiddleLeft);
+        park.Color = GameStyle.Accent;
+        pop.rectTxPark = park.RectTransform;
+        pop.imgPark = UIFactory.CreateImage(box.Transform, "imgPark", new Vector2(600f, 600f), Placeholder);
+        pop.imgPark.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
+        pop.imgPark.RaycastTarget = false;
+        pop.btnGoPark = GameStyle.CreateButton(box.Transform, "btnGoPark", new Vector2(320f, 110f), MenuTexts.GoPark, 48f, accent: true);
+        pop.btnGoPark.RectTransform.AnchoredPosition = new Vector2(-190f, -385f);
+        pop.btnGoPark.Clicked.AddListener(pop.toChangePark);
+        var notOpen = GameStyle.CreateLabel(box.Transform, "goNotOpen", new Vector2(420f, 110f), MenuTexts.NotOpen, 40f);
+        notOpen.Color = GameStyle.Quiet;
+        notOpen.RectTransform.AnchoredPosition = new Vector2(-190f, -385f);
+        pop.goNotOpen = notOpen.GameObject;
+        pop.btnClose = GameStyle.CreateButton(box.Transform, "btnClose", new Vector2(320f, 110f), MenuTexts.Close, 44f, accent: false);
+        pop.btnClose.RectTransform.AnchoredPosition = new Vector2(190f, -385f);
+        pop.btnClose.Clicked.AddListener(pop.ToPopClose);
+        pop.keyFocus.SetTargets([pop.btnGoPark, pop.btnClose]);
+        pop.goPop.SetActive(false);
+        return pop;
+    }
+}
