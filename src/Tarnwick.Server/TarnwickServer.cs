@@ -66,7 +66,7 @@ internal sealed class TarnwickServer : IAsyncDisposable
         RecordEndpoints.Map(app, services);
         FileEndpoints.Map(app, services);
         FunctionEndpoints.Map(app, services);
-        // The realtime rooms' WebSocket endpoint (Rooms/) is mapped here.
+        Rooms.RoomEndpoint.MapRooms(app, services.Accounts);
         app.MapFallback(context => Replies.Error(context, ServiceError.NotFound("no such call")));
     }
 
@@ -92,7 +92,7 @@ internal sealed class TarnwickServer : IAsyncDisposable
         {
             logger.LogError("{Method} {Path} failed: {Error}", context.Request.Method, context.Request.Path, exception.GetType().Name + ": " + exception.Message);
             if (!context.Response.HasStarted)
-                await Replies.Error(context, new ServiceError(503, ErrorCode.Conflict, "the service could not complete the request; try again"));
+                await Replies.Error(context, new ServiceError(503, ErrorCode.Unavailable, "the service could not complete the request; try again"));
         }
     }
 }

@@ -55,4 +55,7 @@ public enum ErrorCode
 
     /// <summary>No function of this name.</summary>
     UnknownFunction = 141,
+
+    /// <summary>The service itself failed (a store out of reach); the request may be sent again later.</summary>
+    Unavailable = 100,
 }

@@ -51,6 +51,7 @@ public sealed class OnlineServices : IAsyncDisposable
             files = await StoreFactory.OpenFileStoreAsync(options).ConfigureAwait(false);
             var services = new OnlineServices(records, files, options.Clock, log);
             await BuiltInContent.EnsureAsync(services).ConfigureAwait(false);
+            await services.Accounts.PurgeAsync().ConfigureAwait(false);
             return services;
         }
         catch

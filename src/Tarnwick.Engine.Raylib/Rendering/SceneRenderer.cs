@@ -195,6 +195,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         visibleRenderers.Clear();
         glowSpheres.Clear();
+        var hiddenByFog = FogReach.HidesBeyond(scene.Settings);
         var renderers = scene.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -203,7 +204,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             var localToWorld = renderer.Transform.LocalToWorld;
             var sphere = ViewVolume.BoundingSphere(mesh.Bounds, localToWorld);
-            if (!visible.Intersects(sphere.Center, sphere.Radius))
+            if (!visible.Intersects(sphere.Center, sphere.Radius) || Vector3.Distance(eye, sphere.Center) - sphere.Radius > hiddenByFog)
                 continue;
             var seen = SeenSphere.Seen(eye, sphere);
             var glowing = renderer.GameObject.Layer == Layers.Glow;

@@ -10,8 +10,9 @@ public sealed record RoomOptions
     public bool KeepObjectsOfLeavers { get; init; } = true;
 
     /// <summary>
-    /// Networked objects at most (players' and the room's together), 0 for no limit. The service accepts
-    /// objects in one order for everyone, so every client sees the same first objects up to the limit.
+    /// Networked objects at most (those of the players present and the room's), 0 for no limit; a departed
+    /// player's objects stay but no longer count. The service accepts objects in one order for everyone,
+    /// so every client sees the same objects within the limit, and a refused one only its creator hears of.
     /// </summary>
     public int MaxObjects { get; init; }
 }

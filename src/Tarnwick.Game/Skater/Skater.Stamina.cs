@@ -1,5 +1,4 @@
 using Tarnwick.Game.Core;
-using Tarnwick.Game.Online;
 using static Tarnwick.Game.Skater.SkaterState;
 
 namespace Tarnwick.Game.Skater;
@@ -52,8 +51,7 @@ public sealed partial class Skater
             if (Db.gameMode == GameMode.OTHERPARK)
             {
                 Runtime.Log.Write("visit");
-                // The owner of the park earns what the visitor earns there.
-                Runtime.Find(Connect.ObjectName)?.GetComponent<Connect>()?.Visit(ex);
+                Db.connect?.Visit(ex);
             }
             Runtime.Settings.SetInt(KeyEx, Db.CurrentEx);
         }

@@ -4,5 +4,5 @@ namespace Tarnwick.Server.Rooms;
 public interface IRoomSessions
 {
     /// <summary>The account's user id, or null when the token is not a live session.</summary>
-    string? UserIdOf(string sessionToken);
+    Task<string?> UserIdOfAsync(string sessionToken);
 }

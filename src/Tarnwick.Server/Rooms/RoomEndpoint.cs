@@ -1,42 +1,55 @@
 using System.Buffers;
 using System.Net.WebSockets;
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Tarnwick.Server.Api;
+using Tarnwick.Services.Accounts;
 using Tarnwick.Services.Rooms;
 
 namespace Tarnwick.Server.Rooms;
 
 /// <summary>
 /// The room service on the server's own port, at <see cref="Path"/>: a WebSocket upgrade that carries a
-/// session ("Authorization: Bearer token"), then one binary message per frame each way.
+/// session in the services' session header, then binary messages of frames each way.
 /// </summary>
 public static class RoomEndpoint
 {
-    public const string Path = "/rooms";
+    public const string Path = RoomService.WebSocketPath;
 
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>
-    /// Maps the endpoint. Sessions are checked by the <see cref="IRoomSessions"/> the application registers;
-    /// without one every connection is refused.
-    /// </summary>
-    public static RoomService MapRooms(this WebApplication app, RoomServiceOptions? options = null)
+    /// <summary>Maps the endpoint, for the services' accounts.</summary>
+    public static RoomService MapRooms(this WebApplication app, AccountService accounts) => app.MapRooms(new AccountRoomSessions(accounts));
+
+    /// <summary>Maps the endpoint; every connection must show a session that <paramref name="sessions"/> knows.</summary>
+    public static RoomService MapRooms(this WebApplication app, IRoomSessions sessions, RoomServiceOptions? options = null)
     {
-        var service = new RoomService(options ?? app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions(), TimeProvider.System);
-        var sessions = app.Services.GetService<IRoomSessions>();
-        var ticker = new Timer(_ => service.Tick(), null, TickInterval, TickInterval);
-        app.Lifetime.ApplicationStopping.Register(() => ticker.Dispose());
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Rooms");
+        options ??= new RoomServiceOptions();
+        var service = new RoomService(options with { Log = options.Log ?? (line => logger.LogInformation("{Line}", line)) }, TimeProvider.System);
+        var inbox = new RoomInbox(service);
+        var ticker = new Timer(_ => inbox.Tick(), null, TickInterval, TickInterval);
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            ticker.Dispose();
+            inbox.Complete();
+        });
         app.UseWebSockets();
-        app.Map(Path, context => AcceptAsync(context, service, sessions, app.Lifetime.ApplicationStopping));
+        app.Map(Path, context => AcceptAsync(context, service, inbox, sessions, app.Lifetime.ApplicationStopping));
         return service;
     }
 
-    private static async Task AcceptAsync(HttpContext context, RoomService service, IRoomSessions? sessions, CancellationToken stopping)
+    private static async Task AcceptAsync(HttpContext context, RoomService service, RoomInbox inbox, IRoomSessions sessions, CancellationToken stopping)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        var userId = SessionTokenOf(context) is { } token ? sessions?.UserIdOf(token) : null;
+        var userId = SessionHeader.Read(context) is { Length: > 0 } token ? await sessions.UserIdOfAsync(token) : null;
         if (userId is null)
         {
             context.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -48,16 +61,16 @@ public static class RoomEndpoint
         var writing = peer.WriteLoopAsync(stopping);
         try
         {
-            await ReadLoopAsync(socket, peer, service, stopping);
+            await ReadLoopAsync(socket, peer, inbox, stopping);
         }
         finally
         {
-            service.Detach(peer);
+            await inbox.GoneAsync(peer);
             await writing;
         }
     }
 
-    private static async Task ReadLoopAsync(WebSocket socket, WebSocketPeer peer, RoomService service, CancellationToken stopping)
+    private static async Task ReadLoopAsync(WebSocket socket, WebSocketPeer peer, RoomInbox inbox, CancellationToken stopping)
     {
         // One byte more than a frame may hold, so an oversized frame is seen as one.
         var limit = RoomService.MaxFrameBytes + 1;
@@ -77,23 +90,18 @@ public static class RoomEndpoint
                 if (result.MessageType == WebSocketMessageType.Close)
                     return;
                 // A text message is no frame: handing over nothing gets its sender dropped as malformed.
-                service.Receive(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
+                await inbox.FrameAsync(peer, result.MessageType == WebSocketMessageType.Binary ? buffer.AsSpan(0, length) : []);
+                if (!result.EndOfMessage)
+                    return;
             }
         }
-        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException or ChannelClosedException)
         {
-            // Cut or closed without a goodbye: handled as leaving.
+            // Cut or closed without a goodbye (or the server stopping): handled as leaving.
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
-    }
-
-    private static string? SessionTokenOf(HttpContext context)
-    {
-        const string scheme = "Bearer ";
-        var header = context.Request.Headers.Authorization.ToString();
-        return header.StartsWith(scheme, StringComparison.Ordinal) && header.Length > scheme.Length ? header[scheme.Length..] : null;
     }
 }

@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Rooms;
 
 /// <summary>
 /// The service's end of one WebSocket. Frames the service delivers wait in a queue of bounded length that
-/// one loop writes out, so the service never waits on a slow client; a client further behind is dropped.
+/// one loop writes out, all that waited in one message, so the service never waits on a slow client; a
+/// client further behind is dropped.
 /// </summary>
 internal sealed class WebSocketPeer(WebSocket socket, string userId, int maxPending) : RoomPeer(userId)
 {
@@ -35,10 +36,16 @@ internal sealed class WebSocketPeer(WebSocket socket, string userId, int maxPend
     {
         try
         {
-            await foreach (var frame in outgoing.Reader.ReadAllAsync(stopping))
+            var batch = new MemoryStream();
+            while (await outgoing.Reader.WaitToReadAsync(stopping))
             {
-                await socket.SendAsync(frame, WebSocketMessageType.Binary, true, stopping);
-                Interlocked.Decrement(ref pending);
+                batch.SetLength(0);
+                while (batch.Length < RoomBatch.TargetBytes && outgoing.Reader.TryRead(out var frame))
+                {
+                    RoomBatch.Append(batch, frame);
+                    Interlocked.Decrement(ref pending);
+                }
+                await socket.SendAsync(batch.GetBuffer().AsMemory(0, (int)batch.Length), WebSocketMessageType.Binary, true, stopping);
             }
             using var grace = CancellationTokenSource.CreateLinkedTokenSource(stopping);
             grace.CancelAfter(CloseGrace);

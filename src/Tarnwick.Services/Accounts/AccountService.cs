@@ -62,26 +62,30 @@ public sealed class AccountService
 
     public Task<ServiceResult<UserInfo>> GetCurrentUserAsync(string? sessionToken) => ServiceRefusal.Guard(() => RequireUserAsync(sessionToken));
 
+    /// <summary>Forgets sessions past their idle time and log-in counts that block nothing any more.</summary>
+    internal Task PurgeAsync()
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return store.PurgeAsync(now - (long)AccountRules.SessionIdle.TotalMilliseconds, now);
+    }
+
     /// <summary>The session's user; refuses a missing, unknown, revoked or expired token.</summary>
     internal async Task<UserInfo> RequireUserAsync(string? sessionToken)
     {
         if (string.IsNullOrEmpty(sessionToken) || sessionToken.Length > SessionTokens.MaxTokenLength)
             throw new ServiceRefusal(ServiceError.Unauthorized("a session token is needed"));
         var hash = SessionTokens.Hash(sessionToken);
-        var session = await store.FindSessionAsync(hash).ConfigureAwait(false);
+        var session = await store.FindSessionAsync(hash).ConfigureAwait(false)
+            ?? throw new ServiceRefusal(ServiceError.Unauthorized("invalid session token"));
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        if (session is null)
-            throw new ServiceRefusal(ServiceError.Unauthorized("invalid session token"));
         if (now - session.LastUsed > (long)AccountRules.SessionIdle.TotalMilliseconds)
         {
             await store.DeleteSessionAsync(hash).ConfigureAwait(false);
             throw new ServiceRefusal(ServiceError.Unauthorized("the session has expired"));
         }
-        var user = await store.FindUserByIdAsync(session.UserId).ConfigureAwait(false)
-            ?? throw new ServiceRefusal(ServiceError.Unauthorized("invalid session token"));
         if (now - session.LastUsed > (long)AccountRules.SessionTouchInterval.TotalMilliseconds)
             await store.TouchSessionAsync(hash, now).ConfigureAwait(false);
-        return new UserInfo(user.ObjectId, user.UserName, DateTimeOffset.FromUnixTimeMilliseconds(user.CreateDate).UtcDateTime);
+        return new UserInfo(session.UserId, session.UserName, DateTimeOffset.FromUnixTimeMilliseconds(session.UserCreateDate).UtcDateTime);
     }
 
     private async Task<UserSession> OpenSessionAsync(UserRow user, long now)

@@ -6,8 +6,8 @@ namespace Tarnwick.Services.Content;
 
 /// <summary>
 /// The records the game expects to find but never writes: the game information and the bot-source
-/// players. Put in place on every start; whatever is already there (an operator's change of the
-/// information, another server process's insert) is left as it is.
+/// players. The information goes in last, so once it is there everything is; until then every start
+/// puts in what is missing and leaves what is there (another server process's insert) as it is.
 /// </summary>
 internal static class BuiltInContent
 {
@@ -23,7 +23,8 @@ internal static class BuiltInContent
 
     public static async Task EnsureAsync(OnlineServices services)
     {
-        await services.Records.CreateBuiltInAsync(GameSchema.InfoClass, GameInfoId, null, AccessList.ReadOnly(), DefaultGameInfo).ConfigureAwait(false);
+        if (await services.Store.GetRecordAsync(GameSchema.InfoClass, GameInfoId).ConfigureAwait(false) is not null)
+            return;
         var now = RecordValues.ToMilliseconds(services.Clock.GetUtcNow().UtcDateTime);
         for (var i = 0; i < BotPlayers.Count; i++)
         {
@@ -31,6 +32,7 @@ internal static class BuiltInContent
             await services.Store.InsertUserAsync(new UserRow(userId, BotPlayers.UserName(i), PasswordHash.Unusable, new DateTimeOffset(now).ToUnixTimeMilliseconds())).ConfigureAwait(false);
             await services.Records.CreateBuiltInAsync(GameSchema.PlayerClass, BotPlayers.PlayerId(i), userId, AccessList.PublicReadOwnerWrite(userId), BotPlayers.Fields(i, now)).ConfigureAwait(false);
         }
+        await services.Records.CreateBuiltInAsync(GameSchema.InfoClass, GameInfoId, null, AccessList.ReadOnly(), DefaultGameInfo).ConfigureAwait(false);
     }
 
     public static Task<StoredRecord?> SetGameInfoAsync(OnlineServices services, GameInfoChange change)

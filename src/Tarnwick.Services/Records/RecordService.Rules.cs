@@ -58,10 +58,37 @@ public sealed partial class RecordService
                         throw new ServiceRefusal(ServiceError.Forbidden($"a visit's ex only grows, by at most {MaxVisitExStep} a save"));
                 }
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The rules of an owner's everyday save as conditions on the stored values, so the save can be
+    /// checked and stored in one step; null for a change that takes the full check (another class, a
+    /// change of name, a new access list).
+    /// </summary>
+    private static IReadOnlyList<QueryCondition>? OwnerUpdateGuards(ClassSchema schema, UserInfo user, Dictionary<string, object?> changes)
+    {
+        switch (schema.Name)
+        {
+            case GameSchema.Player:
+                return changes.TryGetValue(PlayerUserName, out var name) && !Equals(name, user.UserName) ? null : [];
+            case GameSchema.Visit:
+                var guards = new List<QueryCondition>();
+                foreach (var field in new[] { VisitOwnerName, VisitVisitorName })
+                {
+                    if (changes.TryGetValue(field, out var value))
+                        guards.Add(new QueryCondition(field, ConditionOperator.Equal, value));
+                }
+                if (changes.TryGetValue(VisitEx, out var ex))
+                {
+                    if (ex is not int after || after is < int.MinValue + MaxVisitExStep + 1 or int.MaxValue)
+                        return null;
+                    guards.Add(new QueryCondition(VisitEx, ConditionOperator.GreaterThan, after - MaxVisitExStep - 1));
+                    guards.Add(new QueryCondition(VisitEx, ConditionOperator.LessThan, after + 1));
+                }
+                return guards;
             default:
-                if (!old.AccessList.CanWrite(user.UserId))
-                    throw new ServiceRefusal(ServiceError.Forbidden("the access list does not let you write this record"));
-                break;
+                return null;
         }
     }
 

@@ -46,6 +46,10 @@ public sealed partial class RecordService
             var user = await accounts.RequireUserAsync(sessionToken).ConfigureAwait(false);
             var schema = RequireClass(className);
             var changes = RecordValues.Normalize(schema, fields);
+            if (accessList is null && ObjectIds.IsWellFormed(objectId) && OwnerUpdateGuards(schema, user, changes) is { } guards
+                && await store.UpdateOwnedAsync(schema, objectId!, user.UserId, changes, guards, Now()).ConfigureAwait(false) is { } saved)
+                return saved;
+            // Anything the one-step update did not take: read, check each rule, and store over the version read.
             for (var attempt = 0; attempt < UpdateTries; attempt++)
             {
                 var old = await RequireReadableAsync(schema, objectId, user).ConfigureAwait(false);

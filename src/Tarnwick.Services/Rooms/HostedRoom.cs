@@ -32,6 +32,9 @@ internal sealed class HostedRoom(string name, int maxPlayers, bool keepObjectsOf
 
     public int NextActorNumber() => ++lastActorNumber;
 
+    /// <summary>Objects of the room and of players still present; a departed player's objects stay but no longer count.</summary>
+    public int LiveViewCount() => Views.Count(view => view.Owner == 0 || Players.Any(player => player.ActorNumber == view.Owner));
+
     public void RemoveViewsOf(int actorNumber)
     {
         Views.RemoveAll(view => view.Owner == actorNumber);

@@ -51,17 +51,14 @@ internal sealed class RoomFrameWriter
         return this;
     }
 
-    public RoomFrameWriter Value(RoomValue value)
+    public RoomFrameWriter Value(RoomValue value) => value.Kind switch
     {
-        Byte((byte)value.Kind);
-        return value.Kind switch
-        {
-            RoomValueKind.Text => Text(value.AsText()),
-            RoomValueKind.Int => Int(value.AsInt()),
-            RoomValueKind.Float => Float(value.AsFloat()),
-            _ => Bool(value.AsBool()),
-        };
-    }
+        RoomValueKind.Text => Byte((byte)value.Kind).Text(value.AsText()),
+        RoomValueKind.Int => Byte((byte)value.Kind).Int(value.AsInt()),
+        RoomValueKind.Float when float.IsFinite(value.AsFloat()) => Byte((byte)value.Kind).Float(value.AsFloat()),
+        RoomValueKind.Bool => Byte((byte)value.Kind).Bool(value.AsBool()),
+        _ => throw new ArgumentException($"A room cannot carry the value '{value}' ({value.Kind}).", nameof(value)),
+    };
 
     public RoomFrameWriter Vector(Vector3 value) => Float(value.X).Float(value.Y).Float(value.Z);
 

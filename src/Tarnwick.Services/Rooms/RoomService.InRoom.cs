@@ -14,16 +14,16 @@ public sealed partial class RoomService
         var room = RequireMaster(peer);
         var start = reader.Position;
         var count = reader.Count(MaxPropertiesPerFrame);
+        var changes = new List<KeyValuePair<string, RoomValue>>(count);
         for (var i = 0; i < count; i++)
-        {
-            var key = reader.Name();
-            var value = reader.Value();
-            if (!room.Properties.ContainsKey(key) && room.Properties.Count >= RoomProtocol.MaxPropertyKeys)
-                throw new RoomRuleException("Too many property keys.");
-            room.Properties[key] = value;
-        }
+            changes.Add(new(reader.Name(), reader.Value()));
         var end = reader.Position;
         reader.End();
+        // Checked whole before anything changes, so a refused frame leaves the room as every client knows it.
+        if (room.Properties.Keys.Union(changes.Select(change => change.Key)).Count() > RoomProtocol.MaxPropertyKeys)
+            throw new RoomRuleException("Too many property keys.");
+        foreach (var (key, value) in changes)
+            room.Properties[key] = value;
         SendToOthers(room, peer, writer.Start(RoomOp.PropertiesChanged).Bytes(reader.Slice(start, end)).ToArray());
     }
 
@@ -53,7 +53,7 @@ public sealed partial class RoomService
             throw new RoomRuleException("Room objects come from the master.");
         if (!RoomProtocol.IsInRangeOf(viewId, owner) || room.ViewsById.ContainsKey(viewId))
             throw new RoomRuleException($"View id {viewId} is not free for actor {owner}.");
-        if (room.MaxObjects > 0 && room.Views.Count >= room.MaxObjects)
+        if (room.MaxObjects > 0 && room.LiveViewCount() >= room.MaxObjects)
         {
             Send(peer, writer.Start(RoomOp.InstantiateRefused).Int(viewId).ToArray());
             return;

@@ -27,6 +27,9 @@ public sealed partial class RoomService
     /// <summary>A client frame larger than this closes its connection.</summary>
     public const int MaxFrameBytes = RoomProtocol.MaxClientFrameBytes;
 
+    /// <summary>Where the server takes room connections, beside its HTTP calls.</summary>
+    public const string WebSocketPath = "/rooms";
+
     public RoomServiceOptions Options { get; }
 
     /// <summary>A new connection, before its first frame.</summary>
@@ -130,6 +133,7 @@ public sealed partial class RoomService
     {
         if (peer.Stage == PeerStage.Gone)
             return;
+        Options.Log?.Invoke($"room connection of {peer.UserId} closed: {cause}");
         peer.Deliver(writer.Start(RoomOp.Goodbye).Byte((byte)cause).ToArray());
         Forget(peer);
     }

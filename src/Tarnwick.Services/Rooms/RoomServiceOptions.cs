@@ -13,4 +13,7 @@ public sealed record RoomServiceOptions
 
     /// <summary>Frames waiting to go out to one connection; a client that falls further behind is dropped.</summary>
     public int MaxPendingFrames { get; init; } = 4096;
+
+    /// <summary>Gets one line for every connection the service closes for breaking a rule or falling silent.</summary>
+    public Action<string>? Log { get; init; }
 }

@@ -14,11 +14,13 @@ internal interface IRecordStore : IAsyncDisposable
 
     Task<UserRow?> FindUserByNameAsync(string userName);
 
-    Task<UserRow?> FindUserByIdAsync(string objectId);
-
     Task InsertSessionAsync(SessionRow session);
 
-    Task<SessionRow?> FindSessionAsync(string tokenHash);
+    /// <summary>The session's user, or null when there is no such session.</summary>
+    Task<SessionUser?> FindSessionAsync(string tokenHash);
+
+    /// <summary>Removes sessions unused since <paramref name="unusedSince"/> and log-in counts that no longer block.</summary>
+    Task PurgeAsync(long unusedSince, long now);
 
     Task TouchSessionAsync(string tokenHash, long now);
 
@@ -37,6 +39,12 @@ internal interface IRecordStore : IAsyncDisposable
 
     /// <summary>Stores the record over <paramref name="expectedVersion"/>; false when it changed meanwhile.</summary>
     Task<bool> UpdateRecordAsync(StoredRecord record, long expectedVersion);
+
+    /// <summary>
+    /// Sets only <paramref name="changes"/> on the record, in one step, when <paramref name="owner"/>
+    /// created it and its present values meet every guard; null when no record matched.
+    /// </summary>
+    Task<StoredRecord?> UpdateOwnedAsync(ClassSchema schema, string objectId, string owner, IReadOnlyDictionary<string, object?> changes, IReadOnlyList<QueryCondition> guards, DateTime now);
 
     Task<StoredRecord?> GetRecordAsync(ClassSchema schema, string objectId);
 

@@ -13,7 +13,13 @@ internal sealed class PostgresDialect : SqlDialect
 
     public PostgresDialect(string connectionString)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        // The same few statements run all the time; prepared once per connection they skip planning.
+        // No statement leaves state on its connection (the schema lock is let go at once), so a pooled
+        // connection needs no reset before its next use.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string TextType => "TEXT COLLATE \"C\"";
@@ -21,6 +27,11 @@ internal sealed class PostgresDialect : SqlDialect
     public override async ValueTask<DbConnection> OpenAsync() => await dataSource.OpenConnectionAsync().ConfigureAwait(false);
 
     public override string Contains(string column, string parameter) => $"strpos({column}, {parameter}) > 0";
+
+    /// <summary>PostgreSQL sorts NULL highest, so ascending already puts it last.</summary>
+    public override string Order(bool descending) => descending ? "DESC NULLS LAST" : "ASC";
+
+    public override string Greatest(string first, string second) => $"GREATEST({first}, {second})";
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };

@@ -7,20 +7,32 @@ internal sealed partial class SqlRecordStore
         "INSERT INTO users (object_id, user_name, password_hash, create_date) VALUES (@id, @name, @hash, @created)",
         ("@id", user.ObjectId), ("@name", user.UserName), ("@hash", user.PasswordHash), ("@created", user.CreateDate));
 
-    public Task<UserRow?> FindUserByNameAsync(string userName) => FindUserAsync("user_name", userName);
-
-    public Task<UserRow?> FindUserByIdAsync(string objectId) => FindUserAsync("object_id", objectId);
+    public async Task<UserRow?> FindUserByNameAsync(string userName)
+    {
+        await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
+        await using var command = Command(connection, "SELECT object_id, user_name, password_hash, create_date FROM users WHERE user_name = @name", ("@name", userName));
+        await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
+        return await reader.ReadAsync().ConfigureAwait(false) ? new UserRow(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3)) : null;
+    }
 
     public Task InsertSessionAsync(SessionRow session) => ExecuteAsync(
         "INSERT INTO sessions (token_hash, user_id, create_date, last_used) VALUES (@hash, @user, @created, @used)",
         ("@hash", session.TokenHash), ("@user", session.UserId), ("@created", session.CreateDate), ("@used", session.LastUsed));
 
-    public async Task<SessionRow?> FindSessionAsync(string tokenHash)
+    public async Task<SessionUser?> FindSessionAsync(string tokenHash)
     {
         await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
-        await using var command = Command(connection, "SELECT user_id, create_date, last_used FROM sessions WHERE token_hash = @hash", ("@hash", tokenHash));
+        await using var command = Command(connection,
+            "SELECT u.object_id, u.user_name, u.create_date, s.last_used FROM sessions s JOIN users u ON u.object_id = s.user_id WHERE s.token_hash = @hash",
+            ("@hash", tokenHash));
         await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
-        return await reader.ReadAsync().ConfigureAwait(false) ? new SessionRow(tokenHash, reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2)) : null;
+        return await reader.ReadAsync().ConfigureAwait(false) ? new SessionUser(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)) : null;
+    }
+
+    public async Task PurgeAsync(long unusedSince, long now)
+    {
+        await ExecuteAsync("DELETE FROM sessions WHERE last_used < @since", ("@since", unusedSince)).ConfigureAwait(false);
+        await ExecuteAsync("DELETE FROM login_limits WHERE blocked_until < @now AND window_start < @since", ("@now", now), ("@since", now - (long)Accounts.AccountRules.FailedLoginWindow.TotalMilliseconds)).ConfigureAwait(false);
     }
 
     public Task TouchSessionAsync(string tokenHash, long now) =>
@@ -46,11 +58,4 @@ internal sealed partial class SqlRecordStore
 
     public Task ClearLoginFailuresAsync(string userName) => ExecuteAsync("DELETE FROM login_limits WHERE user_name = @name", ("@name", userName));
 
-    private async Task<UserRow?> FindUserAsync(string column, string value)
-    {
-        await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
-        await using var command = Command(connection, $"SELECT object_id, user_name, password_hash, create_date FROM users WHERE {column} = @value", ("@value", value));
-        await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
-        return await reader.ReadAsync().ConfigureAwait(false) ? new UserRow(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3)) : null;
-    }
 }

@@ -50,31 +50,38 @@ internal sealed partial class SqlRecordStore
             parameters.Add(("@reader", "," + readerId + ","));
         }
         foreach (var condition in query.Conditions)
-        {
-            var column = QueryColumn(condition.Field);
-            var name = "@c" + parameters.Count;
-            var value = ToColumn(condition.Value);
-            sql.Append(" AND ").Append((condition.Operator, value) switch
-            {
-                (ConditionOperator.Equal, null) => $"{column} IS NULL",
-                (ConditionOperator.NotEqual, null) => $"{column} IS NOT NULL",
-                (ConditionOperator.Equal, _) => $"{column} = {name}",
-                (ConditionOperator.NotEqual, _) => $"({column} IS NULL OR {column} <> {name})",
-                (ConditionOperator.GreaterThan, _) => $"{column} > {name}",
-                _ => $"{column} < {name}",
-            });
-            if (value is not null)
-                parameters.Add((name, value));
-        }
+            AppendCondition(sql.Append(" AND "), condition, parameters);
         sql.Append(" ORDER BY ");
         foreach (var order in query.Order)
-            sql.Append(QueryColumn(order.Field)).Append(order.Descending ? " DESC" : " ASC").Append(" NULLS LAST, ");
+            sql.Append(QueryColumn(order.Field)).Append(' ').Append(dialect.Order(order.Descending)).Append(", ");
         sql.Append("create_date ASC, object_id ASC LIMIT @limit");
         parameters.Add(("@limit", (long)query.Limit));
         return ReadAsync(schema, sql.ToString(), parameters.ToArray());
     }
 
-    private static string SelectColumns(ClassSchema schema) => FixedColumns + ", " + string.Join(", ", schema.Fields.Keys.Select(FieldColumn));
+    /// <summary>One condition as SQL, its value as a new parameter; "not equal" also matches an unset field.</summary>
+    private static void AppendCondition(StringBuilder sql, QueryCondition condition, List<(string, object?)> parameters)
+    {
+        var column = QueryColumn(condition.Field);
+        var name = "@c" + parameters.Count;
+        var value = ToColumn(condition.Value);
+        sql.Append((condition.Operator, value) switch
+        {
+            (ConditionOperator.Equal, null) => $"{column} IS NULL",
+            (ConditionOperator.NotEqual, null) => $"{column} IS NOT NULL",
+            (ConditionOperator.Equal, _) => $"{column} = {name}",
+            (ConditionOperator.NotEqual, _) => $"({column} IS NULL OR {column} <> {name})",
+            (ConditionOperator.GreaterThan, _) => $"{column} > {name}",
+            _ => $"{column} < {name}",
+        });
+        if (value is not null)
+            parameters.Add((name, value));
+    }
+
+    private static readonly Dictionary<string, string> ColumnLists =
+        GameSchema.Classes.ToDictionary(c => c.Name, c => FixedColumns + ", " + string.Join(", ", c.Fields.Keys.Select(FieldColumn)));
+
+    private static string SelectColumns(ClassSchema schema) => ColumnLists[schema.Name];
 
     private static IEnumerable<(string, object?)> RowParameters(StoredRecord record) =>
     [
@@ -102,9 +109,14 @@ internal sealed partial class SqlRecordStore
 
     private static DateTime Date(long milliseconds) => DateTimeOffset.FromUnixTimeMilliseconds(milliseconds).UtcDateTime;
 
-    private async Task<IReadOnlyList<StoredRecord>> ReadAsync(ClassSchema schema, string sql, params (string, object?)[] parameters)
+    private Task<IReadOnlyList<StoredRecord>> ReadAsync(ClassSchema schema, string sql, params (string, object?)[] parameters) =>
+        ReadAsync(schema, sql, writes: false, parameters);
+
+    /// <summary>Runs a statement that answers rows of the class; one that <paramref name="writes"/> waits for its turn.</summary>
+    private async Task<IReadOnlyList<StoredRecord>> ReadAsync(ClassSchema schema, string sql, bool writes, params (string, object?)[] parameters)
     {
         await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
+        using var turn = writes ? await dialect.EnterWriteAsync().ConfigureAwait(false) : null;
         await using var command = Command(connection, sql, parameters);
         await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
         var records = new List<StoredRecord>();

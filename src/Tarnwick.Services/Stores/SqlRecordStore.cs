@@ -47,7 +47,7 @@ internal sealed partial class SqlRecordStore : IRecordStore
             $"CREATE UNIQUE INDEX IF NOT EXISTS player_by_owner ON {Table(GameSchema.PlayerClass)} (owner)",
             $"CREATE UNIQUE INDEX IF NOT EXISTS player_by_user_name ON {Table(GameSchema.PlayerClass)} ({FieldColumn("userName")})",
             $"CREATE INDEX IF NOT EXISTS player_by_device ON {Table(GameSchema.PlayerClass)} ({FieldColumn("device")})",
-            $"CREATE INDEX IF NOT EXISTS player_by_park_date ON {Table(GameSchema.PlayerClass)} ({FieldColumn("lastParkUpDate")})",
+            $"CREATE INDEX IF NOT EXISTS player_by_park_date ON {Table(GameSchema.PlayerClass)} ({FieldColumn("lastParkUpDate")} {dialect.Order(descending: true)}, create_date, object_id)",
             $"CREATE INDEX IF NOT EXISTS visit_by_owner ON {Table(GameSchema.VisitClass)} ({FieldColumn("ownerName")}, create_date)",
         ]);
         await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
@@ -90,9 +90,11 @@ internal sealed partial class SqlRecordStore : IRecordStore
         return command;
     }
 
+    /// <summary>Runs one writing statement.</summary>
     private async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
     {
         await using var connection = await dialect.OpenAsync().ConfigureAwait(false);
+        using var turn = await dialect.EnterWriteAsync().ConfigureAwait(false);
         return await ExecuteAsync(connection, sql, parameters).ConfigureAwait(false);
     }
 

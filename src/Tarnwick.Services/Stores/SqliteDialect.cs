@@ -10,6 +10,7 @@ namespace Tarnwick.Services.Stores;
 internal sealed class SqliteDialect : SqlDialect
 {
     private readonly string connectionString;
+    private readonly SemaphoreSlim writer = new(1, 1);
 
     private SqliteDialect(string connectionString)
     {
@@ -39,7 +40,22 @@ internal sealed class SqliteDialect : SqlDialect
         return connection;
     }
 
+    /// <summary>
+    /// SQLite lets one writer in at a time; taking turns here is far quicker than meeting the file's lock
+    /// and backing off (other processes on the same file still wait through the busy timeout).
+    /// </summary>
+    public override async Task<IDisposable?> EnterWriteAsync()
+    {
+        await writer.WaitAsync().ConfigureAwait(false);
+        return new Turn(writer);
+    }
+
     public override string Contains(string column, string parameter) => $"instr({column}, {parameter}) > 0";
+
+    /// <summary>SQLite sorts NULL lowest, so descending already puts it last.</summary>
+    public override string Order(bool descending) => descending ? "DESC" : "ASC NULLS LAST";
+
+    public override string Greatest(string first, string second) => $"max({first}, {second})";
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
@@ -47,6 +63,12 @@ internal sealed class SqliteDialect : SqlDialect
     public override ValueTask DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
+        writer.Dispose();
         return ValueTask.CompletedTask;
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
     }
 }

@@ -83,12 +83,17 @@ internal static class JibSheetCommand
         return (camera.Transform, label);
     }
 
-    // Looks at the unit from the front left and above, far enough back for all of it to show.
+    // Looks at the unit from the left of the way its slopes face, and from above, far enough back for all
+    // of it to show.
     private static void Frame(Transform camera, GameObject unit)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        var slopes = Vector3.Zero;
         foreach (var renderer in unit.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
+            foreach (var normal in renderer.Mesh!.Normals)
+                if (normal.Y is > 0.2f and < 0.98f)
+                    slopes += renderer.Transform.TransformDirection(normal) with { Y = 0f };
             var bounds = renderer.Mesh!.Bounds;
             for (var c = 0; c < 8; c++)
             {
@@ -102,6 +107,9 @@ internal static class JibSheetCommand
         var radius = MathF.Max(1f, (max - min).Length() / 2f);
         var distance = radius / MathF.Sin(FieldOfView * MathF.PI / 360f) * 0.95f;
         var direction = Vector3.Normalize(new Vector3(-0.55f, 0.6f, -0.8f));
+        // Most kinds face -z; one whose slopes clearly face elsewhere is seen from there.
+        if (slopes.Length() > 0.05f * unit.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh!.VertexCount))
+            direction = Vector3.Transform(direction, MathUtil.FromToRotation(-Vector3.UnitZ, Vector3.Normalize(slopes)));
         camera.Position = centre + direction * distance;
         camera.LookAt(centre);
     }

@@ -20,6 +20,9 @@ public abstract partial class ConformanceSuite<TFixture>
 
         AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ex", 10))), 403, 119);
         AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ex", 112))), 403, 119);
+        AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ex", int.MaxValue))), 403, 119);
+        AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ex", int.MinValue))), 403, 119);
+        AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ex", null))), 403, 119);
         Assert.Equal(200, (await Api.Update(visitor.Token, "visit", id, Body(("ex", 111)))).Status);
         AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("ownerName", visitor.Name))), 403, 119);
         AssertRefused(await Api.Update(visitor.Token, "visit", id, Body(("visitorName", owner.Name))), 403, 119);

@@ -46,8 +46,12 @@ public sealed class KillDuringSavesTests
                         }
                     }
                 });
+                var deadline = DateTime.UtcNow.AddSeconds(60);
                 while (Volatile.Read(ref acknowledged) < (round + 1) * 30)
+                {
+                    Assert.True(DateTime.UtcNow < deadline && !saving.IsCompleted, $"round {round}: saves stopped being acknowledged at {acknowledged}");
                     await Task.Delay(5);
+                }
                 server.KillHard();
                 await stop.CancelAsync();
                 await saving;

@@ -16,7 +16,8 @@ public sealed class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServerProcess> StartAsync(string dataFolder, int port)
+    /// <summary>Starts the server on <paramref name="dataFolder"/>; <paramref name="storeArguments"/> may name other stores ("--db", "--files").</summary>
+    public static async Task<ServerProcess> StartAsync(string dataFolder, int port, params string[] storeArguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,7 +25,7 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tarnwick.Server.dll"), "--urls", $"http://127.0.0.1:{port}", "--data", dataFolder })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tarnwick.Server.dll"), "--urls", $"http://127.0.0.1:{port}", "--data", dataFolder }.Concat(storeArguments))
             start.ArgumentList.Add(argument);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };

@@ -35,7 +35,8 @@ public sealed class PostgresCluster : IAsyncDisposable
         return null;
     }
 
-    public static async Task<PostgresCluster> StartAsync()
+    /// <summary>Starts the cluster; unless <paramref name="durable"/>, commits skip the disk flush, which tests do not need.</summary>
+    public static async Task<PostgresCluster> StartAsync(bool durable = false, int maxConnections = 400)
     {
         var initdb = Programs.Find("initdb", Programs.PostgresFolders())!;
         var pgCtl = Programs.Find("pg_ctl", Programs.PostgresFolders())!;
@@ -48,7 +49,7 @@ public sealed class PostgresCluster : IAsyncDisposable
         try
         {
             await Programs.RunAsync(initdb, ["-D", cluster.DataFolder, "-U", "tarnwick", "--auth=trust", "-E", "UTF8", "--no-sync"], TimeSpan.FromSeconds(60), runAs);
-            var options = $"-p {port} -c listen_addresses=127.0.0.1 -k {folder.Path} -c fsync=off -c synchronous_commit=off -c max_connections=400";
+            var options = $"-p {port} -c listen_addresses=127.0.0.1 -k {folder.Path} -c max_connections={maxConnections}" + (durable ? "" : " -c fsync=off -c synchronous_commit=off");
             await Programs.RunAsync(pgCtl, ["-D", cluster.DataFolder, "-l", Path.Combine(folder.Path, "server.log"), "-o", options, "-w", "-t", "60", "start"], TimeSpan.FromSeconds(90), runAs);
             return cluster;
         }

@@ -7,6 +7,6 @@ internal sealed class TestRoomSessions : IRoomSessions
 {
     public const string Prefix = "token-";
 
-    public string? UserIdOf(string sessionToken) =>
-        sessionToken.StartsWith(Prefix, StringComparison.Ordinal) && sessionToken.Length > Prefix.Length ? sessionToken[Prefix.Length..] : null;
+    public Task<string?> UserIdOfAsync(string sessionToken) => Task.FromResult(
+        sessionToken.StartsWith(Prefix, StringComparison.Ordinal) && sessionToken.Length > Prefix.Length ? sessionToken[Prefix.Length..] : null);
 }

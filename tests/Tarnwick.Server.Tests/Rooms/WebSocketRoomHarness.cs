@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Rooms;
 using Tarnwick.Services.Client.Rooms;
@@ -23,9 +22,8 @@ public sealed class WebSocketRoomHarness : RoomHarness
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder, EnvironmentName = "Testing" });
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         builder.Logging.ClearProviders();
-        builder.Services.AddSingleton<IRoomSessions>(new TestRoomSessions());
         app = builder.Build();
-        Service = app.MapRooms(Options);
+        Service = app.MapRooms(new TestRoomSessions(), Options);
         app.StartAsync().GetAwaiter().GetResult();
         Endpoint = new Uri(app.Urls.Single().Replace("http://", "ws://", StringComparison.Ordinal) + RoomEndpoint.Path);
     }

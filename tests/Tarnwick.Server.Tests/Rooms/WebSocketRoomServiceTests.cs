@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using Tarnwick.Game.Platform;
+using Tarnwick.Services.Client.Rooms;
 using Tarnwick.Services.Rooms;
 using Tarnwick.Services.Tests.Rooms;
 
@@ -46,7 +47,7 @@ public sealed class WebSocketRoomServiceTests : RoomServiceSuite
     {
         var master = Harness.InRoom("u1", RoomName, TenPlayers);
         using var socket = new ClientWebSocket();
-        socket.Options.SetRequestHeader("Authorization", "Bearer token-u2");
+        socket.Options.SetRequestHeader(WebSocketRoomTransport.SessionHeader, "token-u2");
         await socket.ConnectAsync(server.Endpoint, CancellationToken.None);
         var writer = new RoomFrameWriter();
         await socket.SendAsync(writer.Start(RoomOp.Hello).Text("1.0").ToArray(), WebSocketMessageType.Binary, true, CancellationToken.None);

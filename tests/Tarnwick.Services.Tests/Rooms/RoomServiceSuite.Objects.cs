@@ -35,9 +35,13 @@ public abstract partial class RoomServiceSuite
         Harness.Require(() => Recorder(master).Has("player left 2"), "the joiner has left");
         Assert.Same(copy, RoomOf(master).FindView(own.ViewId));
 
+        Harness.Require(() => bot.IsConfirmed, "the service confirms the room object");
+        var order = RoomOf(master).Views.Select(view => view.ViewId).ToList();
+        Assert.Equal([1, 2001], order.Order());
+
         var late = Harness.InRoom("u3", RoomName);
-        Assert.Equal([1, 2001], RoomOf(late).Views.Select(view => view.ViewId));
-        Assert.Equal(["joined", "instantiate 1", "instantiate 2001"], Recorder(late).Events.SkipWhile(line => line != "joined").Take(3));
+        Assert.Equal(order, RoomOf(late).Views.Select(view => view.ViewId));
+        Assert.Equal(order.Select(id => $"instantiate {id}").Prepend("joined"), Recorder(late).Events.SkipWhile(line => line != "joined").Take(3));
         Assert.Equal(3001, RoomOf(late).Instantiate(Skater, Vector3.Zero, Quaternion.Identity).ViewId);
     }
 
@@ -140,5 +144,12 @@ public abstract partial class RoomServiceSuite
         var order = RoomOf(master).Views.Select(view => view.ViewId).ToList();
         Assert.All(everyone, client => Assert.Equal(order, RoomOf(client).Views.Select(view => view.ViewId)));
         Assert.Equal(2, everyone.Sum(client => Recorder(client).Events.Count(line => line.StartsWith("refused", StringComparison.Ordinal))));
+
+        // A player who leaves frees its places: its objects stay, a bot may take a place.
+        joiners[0].LeaveRoom();
+        Harness.Require(() => Recorder(master).Has("player left 2"), "the first joiner has left");
+        var bot = RoomOf(master).InstantiateRoomObject(Skater, Vector3.Zero, Quaternion.Identity)!;
+        Harness.Require(() => bot.IsConfirmed, "the room takes a bot in the freed place");
+        Assert.Equal(order.Count + 1, RoomOf(joiners[1]).Views.Count);
     }
 }

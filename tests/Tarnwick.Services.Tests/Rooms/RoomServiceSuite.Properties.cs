@@ -30,6 +30,25 @@ public abstract partial class RoomServiceSuite
     }
 
     [Fact]
+    public void Changes_too_large_for_one_message_go_in_several_and_one_too_large_alone_is_refused_before_sending()
+    {
+        var master = Harness.InRoom("u1", RoomName, TenPlayers);
+        var joiner = Harness.InRoom("u2", RoomName);
+        var large = Enumerable.Range(0, 3).ToDictionary(i => "part" + i, i => RoomValue.Of(new string((char)('a' + i), 7000)));
+        Assert.True(RoomOf(master).SetProperties(large));
+        Harness.Require(() => RoomOf(joiner).Properties.Count == 3, "all three parts arrive");
+        Assert.All(large, pair => Assert.Equal(pair.Value, RoomOf(joiner).Properties[pair.Key]));
+
+        var own = RoomOf(master).Instantiate(Skater, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Assert.Throws<ArgumentException>(() => own.Call("receiveEditSkater", new string('x', 9000), new string('y', 9000)));
+        Assert.Throws<ArgumentException>(() => RoomOf(master).SetProperties(new Dictionary<string, RoomValue> { ["huge"] = new string('z', 13_000) }));
+        Assert.Throws<ArgumentException>(() => own.Call("receiveScore", float.NaN));
+        Assert.False(RoomOf(master).Properties.ContainsKey("huge"));
+        Harness.Elapse(0.2);
+        Assert.Equal(RoomClientState.InRoom, master.State);
+    }
+
+    [Fact]
     public void A_closed_room_takes_no_one_and_stays_closed()
     {
         var master = Harness.InRoom("u1", RoomName, TenPlayers);

@@ -72,6 +72,31 @@ public abstract partial class RoomServiceSuite
         AssertRoomStillWorks(master, joiner, copy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_property_frame_from_the_master_changes_nothing(bool tooManyKeys)
+    {
+        var raw = Harness.Raw("u9").Create("RawRoom");
+        var joiner = Harness.InRoom("u2", "RawRoom");
+        var w = raw.Writer.Start(RoomOp.SetProperties);
+        if (tooManyKeys)
+        {
+            raw.Send(w.Byte(32).Bytes(Enumerable.Range(0, 32).SelectMany(i => new RoomFrameWriter().Text("k" + i).Value(i).ToArray()).ToArray()).ToArray());
+            w.Start(RoomOp.SetProperties).Byte(32).Bytes(Enumerable.Range(32, 32).SelectMany(i => new RoomFrameWriter().Text("k" + i).Value(i).ToArray()).ToArray());
+            raw.Send(w.ToArray());
+            raw.Send(raw.Writer.Start(RoomOp.SetProperties).Byte(1).Text("last").Value(1).ToArray());
+        }
+        else
+            raw.Send(w.Byte(2).Text("first").Value(1).Text("second").Byte(9).ToArray());
+        raw.WaitUntilClosed();
+
+        Harness.Require(() => RoomOf(joiner).IsMaster, "the joiner takes over");
+        var late = Harness.InRoom("u3", "RawRoom");
+        Assert.Equal(RoomOf(joiner).Properties.Keys.Order(), RoomOf(late).Properties.Keys.Order());
+        Assert.Equal(tooManyKeys ? 64 : 0, RoomOf(late).Properties.Count);
+    }
+
     [Fact]
     public void A_connection_that_sends_before_greeting_is_closed()
     {

@@ -72,6 +72,7 @@ public abstract partial class RoomServiceSuite : IDisposable
         RoomOf(Harness.InRoom("u4", "Closed", TenPlayers)).Close();
         var late = Harness.InLobby("u5");
         var recorder = Recorder(late);
+        Harness.Require(() => late.RoomList.Any(room => room is { Name: "Closed", IsOpen: false }), "the lobby lists the closed room");
 
         foreach (var (room, error) in new[] { ("Nowhere", RoomJoinError.NotFound), (RoomName, RoomJoinError.Full), ("Closed", RoomJoinError.Closed) })
         {
@@ -85,7 +86,7 @@ public abstract partial class RoomServiceSuite : IDisposable
     }
 
     [Fact]
-    public void Leaving_returns_to_the_lobby_and_the_last_player_out_removes_the_room()
+    public void Leaving_returns_to_the_lobby_a_player_coming_back_is_a_new_actor_and_the_last_out_removes_the_room()
     {
         var master = Harness.InRoom("u1", RoomName, TenPlayers);
         var joiner = Harness.InRoom("u2", RoomName);
@@ -93,6 +94,13 @@ public abstract partial class RoomServiceSuite : IDisposable
         Harness.Require(() => Recorder(joiner).Has("left room") && Recorder(master).Has("player left 2"), "the joiner is out");
         Assert.Equal(RoomClientState.InLobby, joiner.State);
         Assert.Null(joiner.Room);
+
+        joiner.JoinRoom(RoomName);
+        Harness.Require(() => joiner.State == RoomClientState.InRoom, "the joiner is back");
+        Assert.Equal([1, 3], RoomOf(joiner).Players.Select(player => player.ActorNumber));
+        Assert.Equal(3001, RoomOf(joiner).Instantiate("Skater", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).ViewId);
+        joiner.LeaveRoom();
+        Harness.Require(() => Recorder(joiner).Events.Count(line => line == "left room") == 2, "the joiner is out again");
 
         master.Disconnect();
         Harness.Require(() => joiner.RoomList.Count == 0, "the empty room is gone from the list");

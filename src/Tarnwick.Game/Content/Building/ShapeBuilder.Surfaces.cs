@@ -57,8 +57,10 @@ public sealed partial class ShapeBuilder
                 var b = new Vector3(X(i + 1), h[i + 1, j], Z(j));
                 var c = new Vector3(X(i + 1), h[i + 1, j + 1], Z(j + 1));
                 var d = new Vector3(X(i), h[i, j + 1], Z(j + 1));
-                // Split along the diagonal whose ends differ less, so ridges and valleys stay sharp.
-                if (MathF.Abs(a.Y - c.Y) <= MathF.Abs(b.Y - d.Y))
+                // Split along the diagonal that passes closer to the true height at the cell's centre, so
+                // ridges and valleys run along triangle edges instead of breaking into steps.
+                var centre = MathF.Max(0f, height((X(i) + X(i + 1)) / 2f, (Z(j) + Z(j + 1)) / 2f));
+                if (MathF.Abs((a.Y + c.Y) / 2f - centre) <= MathF.Abs((b.Y + d.Y) / 2f - centre))
                 {
                     Triangle(a, b, c, topSlot, ground);
                     Triangle(a, c, d, topSlot, ground);

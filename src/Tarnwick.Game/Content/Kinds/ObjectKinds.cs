@@ -75,15 +75,15 @@ internal static partial class ObjectKinds
         Shapes.SideRamp(b, profile, width, 0f, mirrored: true);
     }
 
-    // Steps up onto a tall box for the player on foot: two plates in front of each side's middle.
+    // Steps up onto a tall box for the player on foot: a low and a high plate in front of each side's middle.
     private static void StepPlates(ShapeBuilder b, float half)
     {
-        foreach (var (x, z) in new[] { (0f, 1f), (0f, -1f), (1f, 0f), (-1f, 0f) })
+        foreach (var outward in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
         {
-            var along = new Vector3(MathF.Abs(z), 0f, MathF.Abs(x));
-            var outward = new Vector3(x, 0f, z);
-            b.RunPlate(outward * (half + 1.2f) + new Vector3(0f, 1f / 6f, 0f), along * 3f + MathF.Abs(x) * new Vector3(2.4f, 0f, 0f) + MathF.Abs(z) * new Vector3(0f, 0f, 2.4f) + new Vector3(0f, 1f / 3f, 0f));
-            b.RunPlate(outward * (half + 0.6f) + new Vector3(0f, 1f / 3f, 0f), along * 3f + MathF.Abs(x) * new Vector3(1.2f, 0f, 0f) + MathF.Abs(z) * new Vector3(0f, 0f, 1.2f) + new Vector3(0f, 2f / 3f, 0f));
+            var across = new Vector3(MathF.Abs(outward.Z), 0f, MathF.Abs(outward.X));
+            var depth = Vector3.Abs(outward);
+            b.RunPlate(outward * (half + 1.2f) + Vector3.UnitY / 6f, across * 3f + depth * 2.4f + Vector3.UnitY / 3f);
+            b.RunPlate(outward * (half + 0.6f) + Vector3.UnitY / 3f, across * 3f + depth * 1.2f + Vector3.UnitY * (2f / 3f));
         }
     }
 }

@@ -101,21 +101,16 @@ internal static partial class Shapes
         }
     }
 
-    /// <summary>A flat-topped pyramid on a square base, faces sloping down on all four sides.</summary>
-    public static void Pyramid(ShapeBuilder b, float baseSize, float topSize, float height, float length = 0f)
+    /// <summary>A flat-topped pyramid on a square base, faces sloping down on all four sides, edge grinds round its top.</summary>
+    public static void Pyramid(ShapeBuilder b, float baseSize, float topSize, float height)
     {
-        float hb = baseSize / 2f, ht = topSize / 2f, stretch = MathF.Max(0f, length - baseSize) / 2f;
+        float hb = baseSize / 2f, ht = topSize / 2f;
         var cells = Math.Clamp((int)(baseSize / 0.75f) / 2 * 2, 8, 16);
-        b.HeightField(-hb, hb, -hb - stretch, hb + stretch, cells, cells + 2 * (int)(stretch / 0.75f), (x, z) =>
-        {
-            var dz = MathF.Max(0f, MathF.Abs(z) - stretch);
-            return height * Math.Clamp((hb - MathF.Max(MathF.Abs(x), dz)) / (hb - ht), 0f, 1f);
-        }, Surface, Frame);
-        var y = height;
-        Edge(b, new(-ht, y, -ht - stretch), new(-ht, y, ht + stretch));
-        Edge(b, new(ht, y, -ht - stretch), new(ht, y, ht + stretch));
-        Edge(b, new(-ht, y, ht + stretch), new(ht, y, ht + stretch));
-        Edge(b, new(-ht, y, -ht - stretch), new(ht, y, -ht - stretch));
+        b.HeightField(-hb, hb, -hb, hb, cells, cells, (x, z) => height * Math.Clamp((hb - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / (hb - ht), 0f, 1f), Surface, Frame);
+        Edge(b, new(-ht, height, -ht), new(-ht, height, ht));
+        Edge(b, new(ht, height, -ht), new(ht, height, ht));
+        Edge(b, new(-ht, height, ht), new(ht, height, ht));
+        Edge(b, new(-ht, height, -ht), new(ht, height, -ht));
     }
 
     /// <summary>Rounded bumps in a row along z.</summary>

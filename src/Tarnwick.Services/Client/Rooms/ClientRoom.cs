@@ -66,9 +66,9 @@ internal sealed class ClientRoom : IRoom
     {
         if (!IsMaster || !client.IsIn(this))
             return false;
+        client.SendProperties(changes);
         foreach (var (key, value) in changes)
             properties[key] = value;
-        client.SendProperties(changes);
         return true;
     }
 
@@ -162,6 +162,8 @@ internal sealed class ClientRoom : IRoom
     {
         if (!client.IsIn(this))
             throw new InvalidOperationException($"The client is no longer in room '{Name}'.");
+        if (!new[] { position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W }.All(float.IsFinite))
+            throw new ArgumentException($"An object cannot start at {position}, {rotation}.", nameof(position));
         var view = new ClientView(client, this, viewId, owner, templateName, position, rotation, false);
         views.Add(view);
         viewsById[viewId] = view;

@@ -47,7 +47,9 @@ public sealed partial class RoomClient
             case RoomOp.RoomList:
                 var rooms = ReadRoomList(ref reader);
                 roomList = rooms;
-                Report(callbacks => callbacks.OnRoomListUpdate(rooms));
+                // Only the lobby hears of it: a client on its way into a room must not be sent to another.
+                if (State == RoomClientState.InLobby)
+                    Report(callbacks => callbacks.OnRoomListUpdate(rooms));
                 break;
             case RoomOp.Joined when State == RoomClientState.Joining:
                 ApplyJoined(ref reader);

@@ -36,8 +36,21 @@ public sealed partial class RoomClient : IRoomClient
         new(() => new EmbeddedRoomTransport(host, userId));
 
     /// <summary>A client of the server's room endpoint (ws://host:port/rooms), proving itself with a session token.</summary>
-    public static RoomClient OverWebSocket(Uri endpoint, string sessionToken) =>
-        new(() => new WebSocketRoomTransport(endpoint, sessionToken));
+    public static RoomClient OverWebSocket(Uri endpoint, string sessionToken) => OverWebSocket(endpoint, () => sessionToken);
+
+    /// <summary>As above, with the session current at each <see cref="Connect"/> (a log-in may renew it).</summary>
+    public static RoomClient OverWebSocket(Uri endpoint, Func<string?> sessionToken) =>
+        new(() => new WebSocketRoomTransport(endpoint, sessionToken() ?? ""));
+
+    /// <summary>A client of the rooms of the server at <paramref name="serverAddress"/> (its HTTP address), with the session current at each connect.</summary>
+    public static RoomClient ForServer(Uri serverAddress, Func<string?> sessionToken) => OverWebSocket(RoomsOf(serverAddress), sessionToken);
+
+    /// <summary>The room endpoint beside a server's HTTP calls: ws for http, wss for https, under the same base path.</summary>
+    internal static Uri RoomsOf(Uri serverAddress) => new UriBuilder(serverAddress)
+    {
+        Scheme = serverAddress.Scheme == Uri.UriSchemeHttps ? "wss" : "ws",
+        Path = serverAddress.AbsolutePath.TrimEnd('/') + RoomService.WebSocketPath,
+    }.Uri;
 
     public RoomClientState State { get; private set; } = RoomClientState.Initial;
 
@@ -69,16 +82,18 @@ public sealed partial class RoomClient : IRoomClient
         RequireLobby();
         if (options.MaxPlayers is < 1 or > RoomLimits.MaxPlayers || options.MaxObjects is < 0 or > byte.MaxValue)
             throw new ArgumentOutOfRangeException(nameof(options), options, "Players must be 1 to 10 and objects 0 to 255.");
+        var frame = writer.Start(RoomOp.CreateRoom).Text(CheckedName(name)).Text(NameToSend()).Byte((byte)options.MaxPlayers)
+            .Bool(options.KeepObjectsOfLeavers).Byte((byte)options.MaxObjects).ToArray();
         State = RoomClientState.Joining;
-        Send(writer.Start(RoomOp.CreateRoom).Text(CheckedName(name)).Text(NameToSend()).Byte((byte)options.MaxPlayers)
-            .Bool(options.KeepObjectsOfLeavers).Byte((byte)options.MaxObjects).ToArray());
+        Send(frame);
     }
 
     public void JoinRoom(string name)
     {
         RequireLobby();
+        var frame = writer.Start(RoomOp.JoinRoom).Text(CheckedName(name)).Text(NameToSend()).ToArray();
         State = RoomClientState.Joining;
-        Send(writer.Start(RoomOp.JoinRoom).Text(CheckedName(name)).Text(NameToSend()).ToArray());
+        Send(frame);
     }
 
     public void LeaveRoom()
@@ -103,6 +118,8 @@ public sealed partial class RoomClient : IRoomClient
 
     public void Pump(float deltaSeconds)
     {
+        if (!(deltaSeconds >= 0f && float.IsFinite(deltaSeconds)))
+            deltaSeconds = 0f;
         while (deferred.TryDequeue(out var report))
             Report(report);
         if (transport is null || State == RoomClientState.Disconnected)
@@ -144,15 +161,27 @@ public sealed partial class RoomClient : IRoomClient
             .Vector(view.Position).Rotation(view.Rotation).ToArray());
     }
 
+    /// <summary>Sends the changes in as few frames as the size limit allows; nothing goes out when one change alone is too large.</summary>
     internal void SendProperties(IReadOnlyDictionary<string, RoomValue> changes)
     {
-        foreach (var batch in changes.Chunk(32))
+        const int MaxPerFrame = 32;
+        var entries = changes.Select(change => new RoomFrameWriter().Text(CheckedName(change.Key)).Value(change.Value).ToArray()).ToList();
+        var frames = new List<byte[]>();
+        for (var start = 0; start < entries.Count;)
         {
-            writer.Start(RoomOp.SetProperties).Byte((byte)batch.Length);
-            foreach (var (key, value) in batch)
-                writer.Text(CheckedName(key)).Value(value);
-            Send(writer.ToArray());
+            writer.Start(RoomOp.SetProperties).Byte(0);
+            var count = 0;
+            while (start + count < entries.Count && count < MaxPerFrame
+                && (count == 0 || writer.Length + entries[start + count].Length <= RoomProtocol.MaxClientFrameBytes))
+            {
+                writer.Bytes(entries[start + count]);
+                count++;
+            }
+            writer.PatchByte(1, (byte)count);
+            frames.Add(CheckedSize(writer.ToArray()));
+            start += count;
         }
+        frames.ForEach(Send);
     }
 
     internal void SendClose() => Send(writer.Start(RoomOp.CloseRoom).ToArray());
@@ -173,7 +202,7 @@ public sealed partial class RoomClient : IRoomClient
 
     private void Send(byte[] frame)
     {
-        outgoing.Enqueue(frame);
+        outgoing.Enqueue(CheckedSize(frame));
         Flush();
     }
 
@@ -224,9 +253,13 @@ public sealed partial class RoomClient : IRoomClient
         return name.Length <= RoomLimits.MaxNameLength ? name : name[..RoomLimits.MaxNameLength];
     }
 
+    private static byte[] CheckedSize(byte[] frame) =>
+        frame.Length <= RoomProtocol.MaxClientFrameBytes
+            ? frame
+            : throw new ArgumentException($"A message of {frame.Length} bytes; the room service takes at most {RoomProtocol.MaxClientFrameBytes}.", nameof(frame));
+
     private static string CheckedName(string name) =>
         name.Length is > 0 and <= RoomLimits.MaxNameLength
             ? name
             : throw new ArgumentException($"A name must be 1 to {RoomLimits.MaxNameLength} characters: '{name}'.", nameof(name));
-
 }

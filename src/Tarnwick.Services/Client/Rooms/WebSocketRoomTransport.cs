@@ -8,12 +8,16 @@ using Tarnwick.Services.Rooms;
 namespace Tarnwick.Services.Client.Rooms;
 
 /// <summary>
-/// Frames over one WebSocket, one binary message each. A background loop connects and then writes what
+/// Frames over one WebSocket: one binary message for each frame sent, batches of frames received (see
+/// <see cref="RoomBatch"/>). A background loop connects and then writes what
 /// the game queued; another reads into a queue the game's pump empties. The session token goes in the
 /// upgrade request, so the server can refuse the connection before it is one.
 /// </summary>
 internal sealed class WebSocketRoomTransport : IRoomTransport
 {
+    /// <summary>The services' session header, the same as on their HTTP calls.</summary>
+    public const string SessionHeader = "X-Tarnwick-Session-Token";
+
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket socket = new();
@@ -25,7 +29,7 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
 
     public WebSocketRoomTransport(Uri endpoint, string sessionToken)
     {
-        socket.Options.SetRequestHeader("Authorization", "Bearer " + sessionToken);
+        socket.Options.SetRequestHeader(SessionHeader, sessionToken);
         socket.Options.CollectHttpResponseDetails = true;
         _ = RunAsync(endpoint);
     }
@@ -86,19 +90,23 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
     {
         var buffer = new byte[64 * 1024];
         var message = new MemoryStream();
+        var frames = new List<byte[]>();
         try
         {
             while (true)
             {
-                var result = await socket.ReceiveAsync(buffer, abort.Token).ConfigureAwait(false);
+                var result = await socket.ReceiveAsync(buffer.AsMemory(), abort.Token).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Close)
                     break;
                 message.Write(buffer, 0, result.Count);
-                if (message.Length > RoomProtocol.MaxServiceFrameBytes)
+                if (message.Length > RoomProtocol.MaxServiceFrameBytes + RoomBatch.TargetBytes)
                     break;
                 if (!result.EndOfMessage)
                     continue;
-                inbox.Enqueue(message.ToArray());
+                frames.Clear();
+                if (!RoomBatch.TrySplit(message.GetBuffer().AsSpan(0, (int)message.Length), frames))
+                    break;
+                frames.ForEach(inbox.Enqueue);
                 message.SetLength(0);
             }
         }

@@ -26,10 +26,15 @@ public sealed class RawPeer
     internal void Send(RoomFrameWriter frame) => transport.Send(frame.ToArray());
 
     /// <summary>Greets the service and joins <paramref name="roomName"/>; afterwards it knows its actor number.</summary>
-    public RawPeer Join(string roomName)
+    public RawPeer Join(string roomName) => Enter(Writer.Start(RoomOp.JoinRoom).Text(roomName).Text("raw").ToArray());
+
+    /// <summary>Greets the service and creates <paramref name="roomName"/>, as its master.</summary>
+    public RawPeer Create(string roomName) => Enter(Writer.Start(RoomOp.CreateRoom).Text(roomName).Text("raw").Byte(10).Bool(true).Byte(0).ToArray());
+
+    private RawPeer Enter(byte[] request)
     {
         Send(Writer.Start(RoomOp.Hello).Text(RoomHarness.Version));
-        Send(Writer.Start(RoomOp.JoinRoom).Text(roomName).Text("raw"));
+        Send(request);
         harness.Require(() => Find(RoomOp.Joined) is not null, "the raw peer is in the room");
         var reader = new RoomFrameReader(Find(RoomOp.Joined));
         reader.Op();
