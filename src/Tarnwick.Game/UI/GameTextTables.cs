@@ -12,6 +12,8 @@ public static class GameTextTables
         new("SkateTexts", SkateTexts.All),
         new("Captions", Captions.All),
         new("MenuTexts", MenuTexts.All),
+        new("ScreenTexts", ScreenTexts.All),
+        new("PolicyTexts", PolicyTexts.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),
     ];
 }
