@@ -23,6 +23,10 @@ public static class MenuTexts
     public static readonly string[] Variants = ["A", "B", "C", "D", "E"];
     public const string Check = "BUY";
     public const string Ellipsis = "...";
+    public const string EditSkater = "EDIT SKATER";
+    public const string EditTrick = "EDIT TRICK";
+    public const string GoOther = "OTHER PARKS";
+    public const string Visitor = "VISITOR";
     public const string TabNew = "NEW";
     public const string TabPick = "PICK";
     public const string ParkLabel = "'S PARK";
@@ -33,5 +37,5 @@ public static class MenuTexts
     public const string Coin = " COIN";
 
     public static IReadOnlyList<string> All { get; } =
-        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, Ellipsis, TabNew, TabPick, ParkLabel, GoPark, NotOpen, Visitors, ExPlus, .. WearCategories, .. Variants];
+        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, Ellipsis, EditSkater, EditTrick, GoOther, Visitor, TabNew, TabPick, ParkLabel, GoPark, NotOpen, Visitors, ExPlus, .. WearCategories, .. Variants];
 }
