@@ -111,11 +111,8 @@ public sealed partial class UIController : IMenuFlow
         uiEditSkater.cameraController = cameraController;
         uiEditSkater.RefreshHeader = RefreshHeader;
         uiOtherPark = UIOtherPark.Create(root, dialog);
-        uiOtherPark.connect = connect;
         uiVisitor = UIVisitor.Create(root);
-        uiVisitor.connect = connect;
         uiPopGoPark = UIPopGoPark.Create(root, this, dialog);
-        uiPopGoPark.connect = connect;
         uiOtherPark.uiPopGoPark = uiPopGoPark;
         uiVisitor.uiPopGoPark = uiPopGoPark;
         uiGacha = UIGacha.Create(root, this);
@@ -131,6 +128,10 @@ public sealed partial class UIController : IMenuFlow
         uiEditTrick.Init();
         uiGacha.skater = s;
         uiEditSkater.skaterEdit = s.GetComponent<SkaterEdit>();
+        // The online client is found once the controller is made.
+        uiOtherPark.connect = connect;
+        uiVisitor.connect = connect;
+        uiPopGoPark.connect = connect;
     }
 
     // The back steps of the menu screens; false when none of them is open.

@@ -7,8 +7,8 @@ using Tarnwick.Engine.UI;
 namespace Tarnwick.Game.UI;
 
 // The editor's widgets: the six categories down the left, the item panel (ten items with their prices,
-// ten colours, up to five variants) in their place; the checkout with its total below. The skater poses
-// on the right.
+// ten colours, up to five variants) on the right; the checkout with its total under it. The skater poses
+// in the middle.
 public sealed partial class UIEditSkater
 {
     public static readonly Color ChosenTint = new(0.1f, 0.7f, 1f, 0.9f);
@@ -22,7 +22,10 @@ public sealed partial class UIEditSkater
         new(0.95f, 0.8f, 0.2f), new(0.6f, 0.3f, 0.75f), new(0.95f, 0.55f, 0.2f), new(0.55f, 0.4f, 0.25f), new(0.6f, 0.6f, 0.65f),
     ];
 
+    public static readonly Vector2 ThmsSize = new(800f, 600f);
+
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
     private readonly GameObject[] colourMarks = new GameObject[ItemButtons];
 
@@ -108,15 +111,15 @@ public sealed partial class UIEditSkater
 
     private void BuildRoot(Transform root)
     {
-        var panel = UIFactory.CreateImage(root, "goWearRoot", new Vector2(420f, 840f), GameStyle.PanelLight);
+        var panel = UIFactory.CreateImage(root, "goWearRoot", new Vector2(420f, 760f), GameStyle.PanelLight);
         panel.RectTransform.SetAnchors(LeftMiddle);
-        panel.RectTransform.AnchoredPosition = new Vector2(240f, 40f);
+        panel.RectTransform.AnchoredPosition = new Vector2(240f, 30f);
         goWearRoot = panel.GameObject;
         for (var c = 0; c < btnsWearSelect.Length; c++)
         {
             var category = c;
-            var button = GameStyle.CreateButton(panel.Transform, "btnWear" + c.ToString(CultureInfo.InvariantCulture), new Vector2(360f, 110f), MenuTexts.WearCategories[c], 44f, accent: false);
-            button.RectTransform.AnchoredPosition = new Vector2(0f, 330f - 132f * c);
+            var button = GameStyle.CreateButton(panel.Transform, "btnWear" + c.ToString(CultureInfo.InvariantCulture), new Vector2(360f, 100f), MenuTexts.WearCategories[c], 44f, accent: false);
+            button.RectTransform.AnchoredPosition = new Vector2(0f, 305f - 122f * c);
             button.Clicked.AddListener(() => OpenCategory(category));
             btnsWearSelect[c] = button;
         }
@@ -124,45 +127,45 @@ public sealed partial class UIEditSkater
 
     private void BuildThms(Transform root)
     {
-        var panel = UIFactory.CreateImage(root, "goThms", new Vector2(1000f, 840f), GameStyle.Panel);
-        panel.RectTransform.SetAnchors(LeftMiddle);
-        panel.RectTransform.AnchoredPosition = new Vector2(530f, 40f);
+        var panel = UIFactory.CreateImage(root, "goThms", ThmsSize, GameStyle.Panel);
+        panel.RectTransform.SetAnchors(RightMiddle);
+        panel.RectTransform.AnchoredPosition = new Vector2(-30f - ThmsSize.X / 2f, 30f);
         goThms = panel.GameObject;
         for (var i = 0; i < ItemButtons; i++)
         {
             var n = i;
-            var x = -380f + 190f * (i % 5);
-            var y = 300f - 200f * (i / 5);
-            var button = GameStyle.CreateButton(panel.Transform, "btnTex" + i.ToString(CultureInfo.InvariantCulture), new Vector2(170f, 170f), (i + 1).ToString(CultureInfo.InvariantCulture), 48f, accent: false);
+            var x = -304f + 152f * (i % 5);
+            var y = 205f - 170f * (i / 5);
+            var button = GameStyle.CreateButton(panel.Transform, "btnTex" + i.ToString(CultureInfo.InvariantCulture), new Vector2(140f, 140f), (i + 1).ToString(CultureInfo.InvariantCulture), 44f, accent: false);
             button.RectTransform.AnchoredPosition = new Vector2(x, y);
             button.Clicked.AddListener(() => changeTex(n));
             btnsTex[i] = button;
-            var price = GameStyle.CreateLabel(button.Transform, "price", new Vector2(170f, 40f), "", 28f);
-            price.RectTransform.AnchoredPosition = new Vector2(0f, -62f);
+            var price = GameStyle.CreateLabel(button.Transform, "price", new Vector2(140f, 36f), "", 28f);
+            price.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
             price.Color = PriceColor;
             price.RaycastTarget = false;
             prices[i] = price;
         }
-        goWakuBtnsColors = UIFactory.CreateObject(panel.Transform, "goWakuBtnsColors", new Vector2(960f, 90f)).GameObject;
-        goWakuBtnsColors.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -140f);
+        goWakuBtnsColors = UIFactory.CreateObject(panel.Transform, "goWakuBtnsColors", new Vector2(760f, 80f)).GameObject;
+        goWakuBtnsColors.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -100f);
         for (var i = 0; i < ItemButtons; i++)
         {
             var n = i;
-            var button = GameStyle.CreateButton(goWakuBtnsColors.Transform, "btnColor" + i.ToString(CultureInfo.InvariantCulture), new Vector2(80f, 80f), "", 40f, accent: false);
-            button.RectTransform.AnchoredPosition = new Vector2(-432f + 96f * i, 0f);
+            var button = GameStyle.CreateButton(goWakuBtnsColors.Transform, "btnColor" + i.ToString(CultureInfo.InvariantCulture), new Vector2(64f, 64f), "", 40f, accent: false);
+            button.RectTransform.AnchoredPosition = new Vector2(-342f + 76f * i, 0f);
             var mark = UIFactory.CreateImage(button.Transform, "mark", new Vector2(30f, 30f), Color.Black);
             mark.RaycastTarget = false;
             colourMarks[i] = mark.GameObject;
             button.Clicked.AddListener(() => changeColor(n));
             btnsColor[i] = button;
         }
-        goWakuBtnsType = UIFactory.CreateObject(panel.Transform, "goWakuBtnsType", new Vector2(960f, 100f)).GameObject;
-        goWakuBtnsType.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -280f);
+        goWakuBtnsType = UIFactory.CreateObject(panel.Transform, "goWakuBtnsType", new Vector2(760f, 90f)).GameObject;
+        goWakuBtnsType.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -205f);
         for (var i = 0; i < btnsType.Length; i++)
         {
             var n = i;
-            var button = GameStyle.CreateButton(goWakuBtnsType.Transform, "btnType" + i.ToString(CultureInfo.InvariantCulture), new Vector2(170f, 90f), MenuTexts.Variants[i], 40f, accent: false);
-            button.RectTransform.AnchoredPosition = new Vector2(-380f + 190f * i, 0f);
+            var button = GameStyle.CreateButton(goWakuBtnsType.Transform, "btnType" + i.ToString(CultureInfo.InvariantCulture), new Vector2(140f, 80f), MenuTexts.Variants[i], 40f, accent: false);
+            button.RectTransform.AnchoredPosition = new Vector2(-304f + 152f * i, 0f);
             button.Clicked.AddListener(() => changeType(n));
             btnsType[i] = button;
         }
@@ -172,7 +175,7 @@ public sealed partial class UIEditSkater
     {
         BtnCheck = GameStyle.CreateButton(root, "BtnCheck", new Vector2(420f, 110f), MenuTexts.Check, 44f, accent: true);
         BtnCheck.RectTransform.SetAnchors(new Vector2(1f, 0f));
-        BtnCheck.RectTransform.AnchoredPosition = new Vector2(-260f, 110f);
+        BtnCheck.RectTransform.AnchoredPosition = new Vector2(-240f, 110f);
         BtnCheck.Clicked.AddListener(check);
         txCheckNum = GameStyle.CreateLabel(BtnCheck.Transform, "txCheckNum", new Vector2(400f, 60f), "0", 40f);
         txCheckNum.RectTransform.AnchoredPosition = new Vector2(0f, 90f);

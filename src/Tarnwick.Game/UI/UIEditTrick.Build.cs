@@ -4,20 +4,21 @@ using Tarnwick.Engine.UI;
 
 namespace Tarnwick.Game.UI;
 
-// The editor's widgets: a panel on the left (the skater shows its tricks on the right), the two tabs over
-// the lists, the rates and lottery buttons below them; the rates panel opens over the whole screen.
+// The editor's widgets: a panel on the right between the header and the bottom row (the trick camera
+// shows the skater on the left), the two tabs over the lists, the rates and lottery buttons below them;
+// the rates panel opens over the whole screen.
 public sealed partial class UIEditTrick
 {
-    public static readonly Vector2 PanelSize = new(1080f, 1000f);
-    public const float ListViewHeight = 720f;
+    public static readonly Vector2 PanelSize = new(1080f, 780f);
+    public const float ListViewHeight = 480f;
 
-    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
     public static UIEditTrick Create(Transform parent, IMenuFlow? flow, UIDialog? dialog)
     {
         var panel = UIFactory.CreateImage(parent, "goTrick", PanelSize, GameStyle.Panel);
-        panel.RectTransform.SetAnchors(LeftMiddle);
-        panel.RectTransform.AnchoredPosition = new Vector2(30f + PanelSize.X / 2f, 0f);
+        panel.RectTransform.SetAnchors(RightMiddle);
+        panel.RectTransform.AnchoredPosition = new Vector2(-30f - PanelSize.X / 2f, 10f);
         var editor = panel.GameObject.AddComponent<UIEditTrick>();
         editor.goTrick = panel.GameObject;
         editor.uiController = flow;
@@ -30,13 +31,13 @@ public sealed partial class UIEditTrick
         editor.goListContentAir = editor.listAir.Content!;
         editor.listGrind = List(root, "listGrind");
         editor.goListContentGrind = editor.listGrind.Content!;
-        var buttonSize = new Vector2(320f, 120f);
+        var buttonSize = new Vector2(320f, 110f);
         editor.btnGachaList = GameStyle.CreateButton(root, "btnGachaList", buttonSize, MenuTexts.Rates, 40f, accent: false);
-        editor.btnGachaList.RectTransform.AnchoredPosition = new Vector2(-350f, -420f);
+        editor.btnGachaList.RectTransform.AnchoredPosition = new Vector2(-350f, -310f);
         editor.btnNewTrick1 = GameStyle.CreateButton(root, "btnNewTrick1", buttonSize, MenuTexts.NewTrick1, 38f, accent: true);
-        editor.btnNewTrick1.RectTransform.AnchoredPosition = new Vector2(0f, -420f);
+        editor.btnNewTrick1.RectTransform.AnchoredPosition = new Vector2(0f, -310f);
         editor.btnNewTrick11 = GameStyle.CreateButton(root, "btnNewTrick11", buttonSize, MenuTexts.NewTrick11, 38f, accent: true);
-        editor.btnNewTrick11.RectTransform.AnchoredPosition = new Vector2(350f, -420f);
+        editor.btnNewTrick11.RectTransform.AnchoredPosition = new Vector2(350f, -310f);
         editor.BuildRatesPanel(parent);
         editor.ShowTab(true);
         editor.goTrick.SetActive(false);
@@ -76,7 +77,7 @@ public sealed partial class UIEditTrick
     private static (Button, Image) Tab(Transform parent, string name, string text, float x)
     {
         var button = GameStyle.CreateButton(parent, name, new Vector2(520f, 100f), text, 44f, accent: false);
-        button.RectTransform.AnchoredPosition = new Vector2(x, 430f);
+        button.RectTransform.AnchoredPosition = new Vector2(x, 325f);
         return (button, button.GetComponent<Image>()!);
     }
 
@@ -84,7 +85,7 @@ public sealed partial class UIEditTrick
     {
         var list = UIFactory.CreateScrollList(parent, name, new Vector2(PanelSize.X - 40f, ListViewHeight), ListHeightMin);
         list.GetComponent<Image>()!.Color = GameStyle.PanelLight;
-        list.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
+        list.RectTransform.AnchoredPosition = new Vector2(0f, 25f);
         list.WheelStep = RowStep;
         return list;
     }

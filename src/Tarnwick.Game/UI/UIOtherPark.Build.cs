@@ -10,12 +10,13 @@ namespace Tarnwick.Game.UI;
 // made after it on the same canvas, so it shows above.
 public sealed partial class UIOtherPark
 {
-    public static readonly Vector2 PanelSize = new(1280f, 1000f);
+    public static readonly Vector2 PanelSize = new(1280f, 780f);
     public const float ThumbnailSize = 280f;
 
     public static UIOtherPark Create(Transform parent, UIDialog? dialog)
     {
         var panel = UIFactory.CreateImage(parent, "goOther", PanelSize, GameStyle.Panel);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         var screen = panel.GameObject.AddComponent<UIOtherPark>();
         screen.goOther = panel.GameObject;
         screen.dialog = dialog;
@@ -50,15 +51,15 @@ public sealed partial class UIOtherPark
     private static Button Tab(Transform parent, string name, string text, float x)
     {
         var button = GameStyle.CreateButton(parent, name, new Vector2(600f, 100f), text, 44f, accent: false);
-        button.RectTransform.AnchoredPosition = new Vector2(x, 430f);
+        button.RectTransform.AnchoredPosition = new Vector2(x, 325f);
         return button;
     }
 
     private static ScrollList Grid(Transform parent, string name)
     {
-        var list = UIFactory.CreateScrollList(parent, name, new Vector2(PanelSize.X - 40f, 840f), Cell);
+        var list = UIFactory.CreateScrollList(parent, name, new Vector2(PanelSize.X - 40f, 600f), Cell);
         list.GetComponent<Image>()!.Color = GameStyle.PanelLight;
-        list.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        list.RectTransform.AnchoredPosition = new Vector2(0f, -55f);
         list.WheelStep = Cell / 2f;
         return list;
     }

@@ -46,6 +46,17 @@ public sealed class OtherParkTests : IDisposable
     }
 
     [Fact]
+    public void NoPublishedPark_EndsTheLoading_WithEmptyThumbnails()
+    {
+        stage.Parks.ShowOtherParks(true);
+        stage.RunFrames();
+
+        Assert.False(stage.Dialog.IsDialogActive());
+        Assert.Empty(stage.Db.ListParkInfoNew);
+        Assert.False(stage.Db.IsTimeUpdateParkList());
+    }
+
+    [Fact]
     public void AFailedList_SaysSo_AndIsDueAgainAtOnce()
     {
         stage.Online.Backend.Fails = true;
