@@ -24,6 +24,7 @@ public sealed partial class UIPopGoPark
         pop.txName.RectTransform.AnchoredPosition = new Vector2(-130f, 400f);
         var park = GameStyle.CreateLabel(box.Transform, "txPark", new Vector2(220f, 80f), MenuTexts.ParkLabel, 40f, TextAlignment.MiddleLeft);
         park.Color = GameStyle.Accent;
+        park.RectTransform.AnchoredPosition = new Vector2(0f, 400f);
         pop.rectTxPark = park.RectTransform;
         pop.imgPark = UIFactory.CreateImage(box.Transform, "imgPark", new Vector2(600f, 600f), Placeholder);
         pop.imgPark.RectTransform.AnchoredPosition = new Vector2(0f, 40f);

@@ -16,7 +16,7 @@ internal sealed class ScreenWalk : Behaviour
     /// <summary>The screens a walk can end on.</summary>
     public static readonly IReadOnlyList<string> Screens =
         ["consent", "start", "loading", "menu", "skate", "quit", "settings", "policy", "ex", "class", "rank", "exchange", "video", "name",
-         "tricks", "rates", "skater", "wear", "parks", "popup", "visitors"];
+         "tricks", "rates", "lottery", "skater", "wear", "parks", "popup", "visitors"];
 
     // Frames the park is given after its scene start before the screen's buttons are pressed.
     private const int SettleFrames = 40;
@@ -112,6 +112,11 @@ internal sealed class ScreenWalk : Behaviour
             case "rates":
                 menu.btnEditTrick.Click();
                 screens.uiEditTrick.btnGachaList.Click();
+                break;
+            case "lottery":
+                menu.btnEditTrick.Click();
+                screens.uiEditTrick.btnNewTrick1.Click();
+                screens.dialog.btnYes.Click();
                 break;
             case "skater":
                 menu.btnEditSkater.Click();
