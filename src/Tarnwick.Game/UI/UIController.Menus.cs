@@ -113,6 +113,12 @@ public sealed partial class UIController : IMenuFlow
         uiOtherPark = UIOtherPark.Create(root, dialog);
         uiVisitor = UIVisitor.Create(root);
         uiPopGoPark = UIPopGoPark.Create(root, this, dialog);
+        if (cameraController is { } eye)
+        {
+            uiPopGoPark.previewCamera = eye.Transform;
+            uiPopGoPark.previewFieldOfView = eye.GetComponent<Engine.Rendering.Camera>()?.FieldOfView ?? uiPopGoPark.previewFieldOfView;
+        }
+        uiPopGoPark.CreatePreview();
         uiOtherPark.uiPopGoPark = uiPopGoPark;
         uiVisitor.uiPopGoPark = uiPopGoPark;
         uiGacha = UIGacha.Create(root, this);
@@ -137,13 +143,14 @@ public sealed partial class UIController : IMenuFlow
     // The back steps of the menu screens; false when none of them is open.
     private bool BackMenuScreens()
     {
+        // The pop-up opens only over the visitors or the other parks, and closes first.
+        if (uiPopGoPark.IsPop())
+        {
+            uiPopGoPark.ToPopClose();
+            return true;
+        }
         if (uiVisitor.IsOpen)
         {
-            if (uiPopGoPark.IsPop())
-            {
-                uiPopGoPark.ToPopClose();
-                return true;
-            }
             uiVisitor.Show(false);
             uiMainMenu.ShowBtns(true);
             uiHeader.ShowHeader(true);
@@ -163,10 +170,7 @@ public sealed partial class UIController : IMenuFlow
         }
         if (uiOtherPark.IsActive())
         {
-            if (uiPopGoPark.IsPop())
-                uiPopGoPark.ToPopClose();
-            else
-                OpenOtherPark(false);
+            OpenOtherPark(false);
             return true;
         }
         if (uiEditSkater.IsThmActive())

@@ -122,6 +122,7 @@ public sealed partial class UIOtherPark : Behaviour
             return;
         var picture = (isNew ? imgThms : imgThmsPick)[index].Texture;
         uiPopGoPark.ActChangePark = () => goOther.SetActive(false);
+        uiPopGoPark.goUnder = goOther;
         uiPopGoPark.ShowPopup(true, entry[0] ?? "", entry[1] ?? "", entry[2] ?? "", entry[3] ?? "", picture);
     }
 

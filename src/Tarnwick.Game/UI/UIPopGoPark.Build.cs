@@ -5,11 +5,17 @@ using Tarnwick.Engine.UI;
 
 namespace Tarnwick.Game.UI;
 
-// The pop-up's widgets: the owner's name and the park label along the top, the park picture in the
-// middle (a grey placeholder until it arrives), GO and CLOSE below; "not released" in place of GO.
+// The pop-up's widgets: a box right of the middle with the owner's name and the park label along the
+// top, the park picture (a grey placeholder until it arrives), GO and CLOSE below; "not released" in
+// place of GO. The owner's skater stands on the left.
 public sealed partial class UIPopGoPark
 {
     public static readonly Color Placeholder = new(0.22f, 0.25f, 0.3f);
+    public static readonly Vector2 BoxSize = new(900f, 960f);
+    /// <summary>The box sits right of the middle, leaving room on the left for the owner's skater.</summary>
+    public const float BoxX = 330f;
+
+    private static readonly Color LightShade = new(0f, 0f, 0f, 0.3f);
 
     public static UIPopGoPark Create(Transform parent, IMenuFlow? flow, UIDialog? dialog)
     {
@@ -19,9 +25,11 @@ public sealed partial class UIPopGoPark
         pop.uiController = flow;
         pop.dialog = dialog;
         pop.keyFocus = shade.GameObject.AddComponent<KeyFocus>();
-        var box = UIFactory.CreateImage(shade.Transform, "Box", new Vector2(1000f, 960f), GameStyle.Panel);
-        pop.txName = GameStyle.CreateLabel(box.Transform, "txName", new Vector2(640f, 80f), "", 48f, TextAlignment.MiddleLeft);
-        pop.txName.RectTransform.AnchoredPosition = new Vector2(-130f, 400f);
+        shade.Color = LightShade;
+        var box = UIFactory.CreateImage(shade.Transform, "Box", BoxSize, GameStyle.Panel);
+        box.RectTransform.AnchoredPosition = new Vector2(BoxX, 0f);
+        pop.txName = GameStyle.CreateLabel(box.Transform, "txName", new Vector2(580f, 80f), "", 48f, TextAlignment.MiddleLeft);
+        pop.txName.RectTransform.AnchoredPosition = new Vector2(-120f, 400f);
         var park = GameStyle.CreateLabel(box.Transform, "txPark", new Vector2(220f, 80f), MenuTexts.ParkLabel, 40f, TextAlignment.MiddleLeft);
         park.Color = GameStyle.Accent;
         park.RectTransform.AnchoredPosition = new Vector2(0f, 400f);

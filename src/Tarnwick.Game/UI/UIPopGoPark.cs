@@ -22,6 +22,8 @@ public sealed partial class UIPopGoPark : Behaviour
     public UIDialog? dialog;
     public Connect? connect;
     public Action? ActChangePark;
+    /// <summary>The list the pop-up was opened from: out of the way of the owner's skater while the pop-up shows.</summary>
+    public GameObject? goUnder;
     public string CurrentStrWear = "";
     public string CurrentStrTrick = "";
     public string currentUserName = "";
@@ -62,18 +64,25 @@ public sealed partial class UIPopGoPark : Behaviour
         btnGoPark.GameObject.SetActive(isOpen);
         goNotOpen.SetActive(!isOpen);
         goPop.SetActive(true);
+        goUnder?.SetActive(false);
+        ShowPreview(true);
         keyFocus.ClearFocus();
         Invoke(nameof(PoseSkater), PoseDelaySeconds);
     }
 
     public bool IsPop() => goPop.ActiveSelf;
 
-    public void ToPopClose() => goPop.SetActive(false);
+    public void ToPopClose()
+    {
+        goPop.SetActive(false);
+        goUnder?.SetActive(true);
+        ShowPreview(false);
+    }
 
     /// <summary>Travels to the shown park: home when it is the player's own, else its file is fetched first.</summary>
     public void toChangePark()
     {
-        goPop.SetActive(false);
+        ToPopClose();
         if (dialog is not { } d)
             return;
         d.PutDialogLoading();

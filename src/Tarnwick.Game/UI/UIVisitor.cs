@@ -76,6 +76,7 @@ public sealed class UIVisitor : Behaviour
             bar.TapAction = () =>
             {
                 uiPopGoPark.ActChangePark = () => GameObject.SetActive(false);
+                uiPopGoPark.goUnder = GameObject;
                 uiPopGoPark.ShowPopup(vi.IsOpen, vi.VisitorName, vi.VisitorDisplayName, vi.VisitorWear, vi.VisitorTrick, null);
             };
             bars.Add(bar);

@@ -131,6 +131,7 @@ internal sealed class ScreenWalk : Behaviour
                 break;
             case "popup":
                 menu.btnGoOther.Click();
+                screens.uiPopGoPark.goUnder = screens.uiOtherPark.goOther;
                 screens.uiPopGoPark.ShowPopup(true, "someone", "A VERY LONG DISPLAY NAME THAT DOES NOT FIT", "", "", null);
                 break;
             case "visitors":

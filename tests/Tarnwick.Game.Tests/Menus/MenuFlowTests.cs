@@ -123,6 +123,28 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(Screens.uiMainMenu.IsActive() && Screens.uiHeader.goHeader.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ThePopup_ShowsTheOwnersSkaterInItsWear_AndAMalformedWearAsTheDefaultLook()
+    {
+        flow.Click(Screens.uiMainMenu.btnGoOther);
+        var pop = Screens.uiPopGoPark;
+        pop.goUnder = Screens.uiOtherPark.goOther;
+        var woman = "1" + DB.InitialStrWear[1..];
+
+        pop.ShowPopup(false, "her", "HER", woman, "", null);
+        Assert.True(pop.skaterEdit!.GameObject.ActiveSelf);
+        Assert.False(Screens.uiOtherPark.goOther.ActiveSelf);
+        Assert.Equal(1, pop.skaterEdit.numCurrentPerson);
+
+        pop.ShowPopup(false, "odd", "ODD", "1,2,x,,9999999999", "", null);
+        Assert.Equal(0, pop.skaterEdit.numCurrentPerson);
+        Assert.Equal(DB.InitialStrWear, flow.Db.StrWear);
+
+        flow.PressBack();
+        Assert.False(pop.IsPop() || pop.skaterEdit.GameObject.ActiveSelf);
+        Assert.True(Screens.uiOtherPark.IsActive());
+    }
+
     private bool RunUntil(Func<bool> done, int limit = 3000)
     {
         for (var i = 0; i < limit; i++)
