@@ -68,7 +68,8 @@ public sealed class KeyFocus : Behaviour
         }
     }
 
-    private void Focus(Button button)
+    /// <summary>Puts the focus on a button, so Enter presses it at once.</summary>
+    public void Focus(Button button)
     {
         ClearFocus();
         focused = button;

@@ -47,10 +47,16 @@ public sealed partial class UIGacha : Behaviour
         {
             if (tapCount >= LengthGacha)
             {
-                if (LengthGacha == 1)
+                if (LengthGacha == 1 && !btnOkSingle.GameObject.ActiveSelf)
+                {
                     btnOkSingle.GameObject.SetActive(true);
-                else if (!goResult.ActiveSelf)
+                    keyFocus.Focus(btnOkSingle);
+                }
+                else if (LengthGacha != 1 && !goResult.ActiveSelf)
+                {
                     setResults();
+                    keyFocus.Focus(btnOkResult);
+                }
                 return;
             }
             trickInfo = ResultTrick(tapCount);
@@ -61,6 +67,7 @@ public sealed partial class UIGacha : Behaviour
         if (state == State.CROUCH && skst.GetClipTime() > CrouchShownAt && !btnTap.GameObject.ActiveSelf)
         {
             btnTap.GameObject.SetActive(true);
+            keyFocus.Focus(btnTap);
             goCard.SetActive(false);
             FillCard(tapCount);
         }

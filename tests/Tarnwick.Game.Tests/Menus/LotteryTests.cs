@@ -104,6 +104,30 @@ public sealed class LotteryTests : IDisposable
         Assert.Equal((1, 0, false), (stage.Flow.Ended, stage.Gacha.tapCount, stage.Gacha.goResult.ActiveSelf));
     }
 
+    [Fact]
+    public void TheShow_IsPlayedWithTheEnterKeyAlone()
+    {
+        stage.Db.CurrentFreeX = 10;
+        stage.Editor.btnNewTrick1.Click();
+        stage.Dialog.btnYes.Click();
+
+        Assert.True(RunUntil(() => stage.Gacha.btnTap.GameObject.ActiveSelf));
+        PressEnter();
+        Assert.True(stage.Gacha.goCard.ActiveSelf);
+        Assert.True(RunUntil(() => stage.Gacha.btnOkSingle.GameObject.ActiveSelf));
+        PressEnter();
+
+        Assert.Equal(1, stage.Flow.Ended);
+    }
+
+    private void PressEnter()
+    {
+        stage.Host.Runtime.Input.SetKey(Engine.Input.Key.Enter, true);
+        stage.Host.RunFrames(1);
+        stage.Host.Runtime.Input.SetKey(Engine.Input.Key.Enter, false);
+        stage.Host.RunFrames(1);
+    }
+
     // The show runs at the physics rate; a reveal takes a few seconds of game time.
     private bool RunUntil(Func<bool> done, int limit = 2000)
     {

@@ -102,6 +102,31 @@ public sealed class TrickEditorTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyboard_MovesOverTheButtons_AndEnterSwitchesTheFocusedTrick()
+    {
+        stage.Own((110, 1), (114, 1));
+
+        // Tab: the AIR tab, the GRIND tab, then the first bar.
+        Press(Engine.Input.Key.Tab);
+        Press(Engine.Input.Key.Tab);
+        Press(Engine.Input.Key.DownArrow);
+        Assert.Same(stage.Editor.listUtbAir[0].button, stage.Editor.keyFocus.Focused);
+        Press(Engine.Input.Key.Enter);
+
+        Assert.False(stage.Editor.listUtbAir[0].IsOn);
+        Press(Engine.Input.Key.UpArrow);
+        Assert.Same(stage.Editor.btnTabGrind, stage.Editor.keyFocus.Focused);
+    }
+
+    private void Press(Engine.Input.Key key)
+    {
+        stage.Host.Runtime.Input.SetKey(key, true);
+        stage.Host.RunFrames(1);
+        stage.Host.Runtime.Input.SetKey(key, false);
+        stage.Host.RunFrames(1);
+    }
+
+    [Fact]
     public void Tabs_ShowOneListAtATime()
     {
         stage.Editor.btnTabGrind.Click();
