@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.UI;
+using Tarnwick.Game.Content;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.UI;
 
@@ -16,6 +17,9 @@ public class MenuScreenBenchmarks
     private HeadlessHost host = null!;
     private UIEditTrick trickEditor = null!;
     private UIEditSkater skaterEditor = null!;
+    private UIOtherPark otherPark = null!;
+    private UIPopGoPark pop = null!;
+    private int popCount;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +36,11 @@ public class MenuScreenBenchmarks
         trickEditor = UIEditTrick.Create(canvas.Transform, null, dialog);
         trickEditor.Init();
         skaterEditor = UIEditSkater.Create(canvas.Transform, dialog);
+        otherPark = UIOtherPark.Create(canvas.Transform, dialog);
+        FigureContent.Register(runtime);
+        pop = UIPopGoPark.Create(canvas.Transform, null, dialog);
+        pop.CreatePreview();
+        otherPark.uiPopGoPark = pop;
         host.RunFrames(2);
     }
 
@@ -55,6 +64,28 @@ public class MenuScreenBenchmarks
         skaterEditor.OpenCategory(UIEditSkater.CategoryTops);
         host.RunFrames(1);
         skaterEditor.ShowRootMenu(false);
+        host.RunFrames(1);
+    }
+
+    [Benchmark]
+    public void OpenOtherParks()
+    {
+        otherPark.goOther.SetActive(true);
+        otherPark.MakeList(otherPark.goNew, otherPark.imgThms, UIOtherPark.NewCount);
+        host.RunFrames(1);
+        otherPark.goOther.SetActive(false);
+        host.RunFrames(1);
+    }
+
+    /// <summary>A new owner every time: the preview character is dressed in another body and wear.</summary>
+    [Benchmark]
+    public void OpenPopupWithAnotherSkater()
+    {
+        popCount++;
+        var wear = (popCount % 2 == 0 ? "1" : "0") + DB.InitialStrWear[1..];
+        pop.ShowPopup(true, "owner" + popCount, "OWNER", wear, "", null);
+        host.RunFrames(1);
+        pop.ToPopClose();
         host.RunFrames(1);
     }
 
