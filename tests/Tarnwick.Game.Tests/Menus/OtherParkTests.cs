@@ -2,6 +2,7 @@ using System.Text;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Online;
+using Tarnwick.Game.Platform;
 using Tarnwick.Game.Tests.Doubles;
 using Tarnwick.Game.UI;
 
@@ -127,6 +128,38 @@ public sealed class OtherParkTests : IDisposable
         // Riding there: the same record's EX grows.
         stage.Online.Connect.Visit(4);
         Assert.Equal(5, Assert.Single(stage.Online.Backend.Stored(Connect.ClassVisit)).GetInt("ex"));
+    }
+
+    [Fact]
+    public void TheOwner_FindsTheVisitInTheVisitorList_AfterTheNextLogIn()
+    {
+        stage.Publish("alice", 5);
+        stage.Parks.ShowOtherParks(true);
+        stage.RunFrames();
+        stage.Parks.imgThms[0].GetComponent<Button>()!.Click();
+        stage.Pop.btnGoPark.Click();
+        stage.Online.Connect.Visit(6);
+
+        using var owner = new OnlineFixture();
+        var lastLogin = OnlineFixture.ServerTime.AddHours(-30);
+        owner.ReturningPlayer("alice", lastLogin: lastLogin);
+        foreach (var visit in stage.Online.Backend.Stored(Connect.ClassVisit))
+        {
+            var copy = new BackendRecord(Connect.ClassVisit);
+            foreach (var (key, value) in visit.Fields)
+                copy[key] = value;
+            owner.Backend.Seed(copy, lastLogin.AddHours(1));
+        }
+        owner.LogIn();
+        owner.Db.SetLastRelease();
+        var canvas = UIFactory.CreateCanvas(owner.Runtime, "Menus", 20);
+        var visitors = UIVisitor.Create(canvas.Transform);
+        visitors.uiPopGoPark = UIPopGoPark.Create(canvas.Transform, null, null);
+        visitors.Show(true);
+
+        var bar = Assert.Single(visitors.bars);
+        Assert.Equal(("MEME", "EX + 7"), (bar.txName.Text, bar.txEx.Text));
+        Assert.Equal(7, owner.Db.VisitAddEx);
     }
 
     [Theory]
