@@ -85,10 +85,10 @@ public sealed partial class UIEditSkater
         }
     }
 
-    // The body list holds seven bodies; pants come in four; every other list in ten.
+    // The body list holds the five full bodies; pants come in four; every other list in ten.
     private int ItemCount(int category) => category switch
     {
-        CategoryPersons => 7,
+        CategoryPersons => 5,
         CategoryPants => 4,
         _ => ItemButtons,
     };

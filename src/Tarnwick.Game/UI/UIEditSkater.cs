@@ -142,6 +142,7 @@ public sealed partial class UIEditSkater : Behaviour
         {
             edit.ChangeTypeTops(n);
             edit.DesideBody();
+            setCheckBtn(CategoryTops, WornItem(CategoryTops));
         }
         RefreshList();
     }
@@ -150,6 +151,8 @@ public sealed partial class UIEditSkater : Behaviour
     public void setCheckBtn(int ind, int n)
     {
         cordinatePrices[ind] = Db.ClothUnlocks[ind, n] == 0 ? Db.ClothPrices[ind, n] : 0;
+        if (ind == CategoryTops && LockedInner() is var shirt and >= 0)
+            cordinatePrices[ind] += Db.ClothPrices[CategoryTops, shirt];
         var total = Total;
         txCheckNum.Text = total.ToString(CultureInfo.InvariantCulture);
         BtnCheck.GameObject.SetActive(total > 0);
@@ -177,8 +180,11 @@ public sealed partial class UIEditSkater : Behaviour
             Db.GetItem(CategoryDecks, WornItem(CategoryDecks));
             if (edit.numCurrentPerson <= 1)
             {
+                var shirt = LockedInner();
                 for (var c = CategoryHeads; c <= CategoryShoes; c++)
                     Db.GetItem(c, WornItem(c));
+                if (shirt > 0)
+                    Db.GetItem(CategoryTops, shirt);
             }
             var settings = Runtime.Settings;
             settings.SetString(Connect.KeyUnlockWear, Db.StrUnlockWear);
@@ -242,6 +248,18 @@ public sealed partial class UIEditSkater : Behaviour
         CategoryTops => skaterEdit?.GetCurrentTypeTops() ?? 0,
         _ => -1,
     };
+
+    /// <summary>
+    /// The shirt that outer wear shows (open outer wear, or the hoodie's first variant) and that is not
+    /// owned: it is bought with the outer wear. −1 when there is none.
+    /// </summary>
+    public int LockedInner()
+    {
+        if (Av is not { } av || av.numCurrentTexTops <= 6)
+            return -1;
+        var shows = av.outerType == 2 || (av.numCurrentTexTops == 9 && av.outerType == 1);
+        return shows && Db.ClothUnlocks[CategoryTops, av.InnerTexture] == 0 ? av.InnerTexture : -1;
+    }
 
     private void ClearPrices()
     {

@@ -58,6 +58,22 @@ public sealed class SkaterEditorTests : IDisposable
     }
 
     [Fact]
+    public void OpenOuterWear_ShowsItsShirt_WhosePriceJoinsTheTotal()
+    {
+        editor.btnsWearSelect[CategoryTops].Click();
+        // Shirt 3 (700, not owned), then outer wear 7 (1000) over it, closed and then open.
+        editor.btnsTex[3].Click();
+        editor.btnsTex[7].Click();
+        Assert.Equal((1000, -1), (editor.Total, editor.LockedInner()));
+
+        editor.btnsType[2].Click();
+
+        Assert.Equal((1700, 3), (editor.Total, editor.LockedInner()));
+        editor.btnsType[0].Click();
+        Assert.Equal(1000, editor.Total);
+    }
+
+    [Fact]
     public void AnotherBody_CannotBeChosen_WhileItemsAreUnpaid()
     {
         editor.btnsWearSelect[CategoryHeads].Click();
