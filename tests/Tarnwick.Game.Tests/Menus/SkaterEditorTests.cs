@@ -1,5 +1,8 @@
 using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Online;
+using Tarnwick.Game.Platform;
+using Tarnwick.Game.Tests.Doubles;
 using Tarnwick.Game.Tests.Skater;
 using Tarnwick.Game.UI;
 using static Tarnwick.Game.UI.UIEditSkater;
@@ -98,6 +101,31 @@ public sealed class SkaterEditorTests : IDisposable
 
         Assert.Equal(MessageTable.Text(park.Db, MessageId.W2), dialog.Question);
         Assert.Equal((100, 0), (park.Db.CurrentCoin, park.Db.ClothUnlocks[CategoryHeads, 0]));
+    }
+
+    [Fact]
+    public void ACheckout_PaysWithCoins_AndSavesTheOwnedWear()
+    {
+        var backend = new FakeBackend();
+        ConnectSession.Of(park.Host.Runtime).Backend = backend;
+        var connect = park.Host.Runtime.Find(Connect.ObjectName)!.GetComponent<Connect>()!;
+        connect.playerCache = new BackendRecord(Connect.ClassPlayer, "p1");
+        editor.btnsWearSelect[CategoryHeads].Click();
+        editor.btnsTex[0].Click();
+        editor.BackRoot();
+        editor.btnsWearSelect[CategoryShoes].Click();
+        editor.btnsTex[5].Click();
+        Assert.Equal(800, editor.Total);
+
+        editor.BtnCheck.Click();
+        dialog.btnYes.Click();
+
+        Assert.False(dialog.IsDialogActive());
+        Assert.Equal((1200, 1, 1), (park.Db.CurrentCoin, park.Db.ClothUnlocks[CategoryHeads, 0], park.Db.ClothUnlocks[CategoryShoes, 5]));
+        Assert.Equal((false, ""), (editor.HasUnpaid, editor.prices[0].Text));
+        var saved = Assert.Single(backend.Stored(Connect.ClassPlayer));
+        Assert.Equal((park.Db.StrUnlockWear, 1200), (saved.GetString(Connect.FieldUnlockWear), saved.GetInt(Connect.FieldCoin)));
+        Assert.Equal(1200, park.Host.Runtime.Settings.GetInt(Connect.KeyCoin));
     }
 
     [Fact]
