@@ -51,6 +51,12 @@ public sealed partial class UIEditSkater
         return editor;
     }
 
+    protected override void Start()
+    {
+        if (Db.IsWide)
+            goThms.GetComponent<RectTransform>()!.AnchoredPosition -= new Vector2(Db.WideMargin, 0f);
+    }
+
     /// <summary>Marks the worn item, colour and variant and shows each item's price while it is not owned.</summary>
     public void RefreshList()
     {
