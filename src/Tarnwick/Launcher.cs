@@ -21,6 +21,8 @@ internal static class Launcher
             return GenerateParkCommand.Run(generate.Seed, generate.Output, StandardOutput, StandardError);
         if (options.CheckPark is not null)
             return CheckParkCommand.Run(options.CheckPark, StandardOutput);
+        if (options.BotCheck is not null)
+            return BotCheckCommand.Run(options.BotCheck, options.Bots ?? BotCheckCommand.DefaultBots, options.Seconds ?? BotCheckCommand.DefaultSeconds, StandardOutput);
         if (options.Park is not null && ParkOption.Check(options.Park) is { } parkProblem)
         {
             StandardError.WriteLine(parkProblem);
