@@ -42,6 +42,7 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
     public void Init(Skater.Skater s)
     {
         skater = s;
+        InitMenuScreens(s);
         btnBack.Clicked.AddListener(back);
         btnMenu.Clicked.AddListener(s.ToMenu);
         uiMainMenu.Init();

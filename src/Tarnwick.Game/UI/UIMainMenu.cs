@@ -11,7 +11,7 @@ namespace Tarnwick.Game.UI;
 /// The menu buttons shown while the skater poses: back to the park, the class, settings and EX panels,
 /// with the class and EX badges, and the one-time notice of visits while the player was away.
 /// </summary>
-public sealed class UIMainMenu : Behaviour
+public sealed partial class UIMainMenu : Behaviour
 {
     public UIController uiController = null!;
     public GameObject goMainBtns = null!;
@@ -43,6 +43,7 @@ public sealed class UIMainMenu : Behaviour
         menu.btnEx = SideButton(root.Transform, "btnEx", ScreenTexts.Ex, -540f);
         menu.txClass = Badge(menu.btnClass, "txClass");
         menu.txEx = Badge(menu.btnEx, "txEx");
+        menu.BuildMenuButtons(root.Transform);
         menu.BuildInfoVisit(parent);
         var db = DB.Of(root.GameObject.Runtime);
         if (db.IsWide)
@@ -60,6 +61,7 @@ public sealed class UIMainMenu : Behaviour
         btnSetting.Clicked.AddListener(toSetting);
         btnEx.Clicked.AddListener(toEx);
         btnCloseInfoVisit.Clicked.AddListener(() => goInfoVisit.SetActive(false));
+        InitMenuButtons();
         SetClassOnBtn(Db.GetClass(Db.CurrentRankHistory));
         SetExOnBtn(Db.CurrentEx);
         if (Db.VisitAddVisitor > 0)
