@@ -25,6 +25,7 @@ public static class MenuTexts
     public const string Ellipsis = "...";
     public const string EditSkater = "EDIT SKATER";
     public const string EditTrick = "EDIT TRICK";
+    public const string EditPark = "EDIT PARK";
     public const string GoOther = "OTHER PARKS";
     public const string Visitor = "VISITOR";
     public const string TabNew = "NEW";
@@ -37,5 +38,5 @@ public static class MenuTexts
     public const string Coin = " COIN";
 
     public static IReadOnlyList<string> All { get; } =
-        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, Ellipsis, EditSkater, EditTrick, GoOther, Visitor, TabNew, TabPick, ParkLabel, GoPark, NotOpen, Visitors, ExPlus, .. WearCategories, .. Variants];
+        [TabAir, TabGrind, Rates, Close, NewTrick1, NewTrick11, Tap, RatesTitle, RateStar, Rate5, Rate4, RateOther, Nollie, CountOf11, Check, Coin, Ellipsis, EditSkater, EditTrick, EditPark, GoOther, Visitor, TabNew, TabPick, ParkLabel, GoPark, NotOpen, Visitors, ExPlus, .. WearCategories, .. Variants];
 }

@@ -6,12 +6,13 @@ using Tarnwick.Game.Shell;
 
 namespace Tarnwick.Game.UI;
 
-// The menu buttons into the editors, the other parks and the visitors: the three big ones stacked above
+// The menu buttons into the editors, the other parks and the visitors: the four big ones stacked above
 // MY PARK on the right, the visitor button with its count under the small ones on the left.
 public sealed partial class UIMainMenu
 {
     public Button btnEditSkater = null!;
     public Button btnEditTrick = null!;
+    public Button btnEditPark = null!;
     public Button btnGoOther = null!;
     public Button btnVisitor = null!;
     public Label txVisitor = null!;
@@ -31,6 +32,7 @@ public sealed partial class UIMainMenu
         btnGoOther = StackButton(root, "btnGoOther", MenuTexts.GoOther, 350f);
         btnEditTrick = StackButton(root, "btnEditTrick", MenuTexts.EditTrick, 475f);
         btnEditSkater = StackButton(root, "btnEditSkater", MenuTexts.EditSkater, 600f);
+        btnEditPark = StackButton(root, "btnEditPark", MenuTexts.EditPark, 725f);
         btnVisitor = SideButton(root, "btnVisitor", MenuTexts.Visitor, -680f);
         txVisitor = Badge(btnVisitor, "txVisitor");
         var db = Core.DB.Of(root.GameObject.Runtime);
@@ -52,6 +54,7 @@ public sealed partial class UIMainMenu
             uiController.OpenEditTrick(true);
             ADController.Of(Runtime).ChaPing();
         });
+        btnEditPark.Clicked.AddListener(uiController.EditParkFromMenu);
         btnGoOther.Clicked.AddListener(() =>
         {
             ShowBtns(false);

@@ -156,7 +156,7 @@ public sealed class EditParkScreenTests
         using var flow = new Shell.AppFlow();
         flow.StartToPark();
         flow.Db.gameMode = mode;
-        flow.Screens.EditParkFromMenu();
+        flow.Click(flow.Screens.uiMainMenu.btnEditPark);
         flow.Host.RunFrames(2);
         Assert.Equal(opens, flow.Screens.IsEditParkOpen);
         Assert.Equal(opens, flow.Screens.uiEditPark!.parkEditor.OnDesign);
