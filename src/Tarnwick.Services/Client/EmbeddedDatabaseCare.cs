@@ -41,8 +41,18 @@ internal static class EmbeddedDatabaseCare
         }
     }
 
+    /// <summary>
+    /// True for SQLite's answers about the file itself (another program's tables, damage, not a database);
+    /// a full disk, a lock or a read-only file say nothing against the data and never move it aside.
+    /// </summary>
+    public static bool IsForeign(SqliteException refusal) => refusal.SqliteErrorCode is SqliteErrorSql or SqliteErrorCorrupt or SqliteErrorNotADatabase;
+
+    private const int SqliteErrorSql = 1;
+    private const int SqliteErrorCorrupt = 11;
+    private const int SqliteErrorNotADatabase = 26;
+
     /// <summary>When the services refuse a database that passed the check (a foreign SQLite file): moved aside, a fresh one next.</summary>
-    public static void SetAsideRefused(string folder, DbException refusal, Action<string> log)
+    public static void SetAsideRefused(string folder, SqliteException refusal, Action<string> log)
     {
         var aside = MoveAside(folder);
         log($"The services database {DatabasePath(folder)} cannot be used ({refusal.Message}); moved to {aside}; starting a fresh one.");
