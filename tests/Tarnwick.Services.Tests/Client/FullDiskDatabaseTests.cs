@@ -33,7 +33,8 @@ public sealed class FullDiskDatabaseTests
                 game.RunUntil(() => outcome.Length > 0);
             }
             Assert.Equal("failed", outcome);
-            Assert.Contains(game.Lines, l => l.Contains("disk is full", StringComparison.Ordinal));
+            // SQLite names a full disk as such, or as an I/O error when the log file's write is what fails.
+            Assert.Contains(game.Lines, l => l.Contains("'database or disk is full'", StringComparison.Ordinal) || l.Contains("'disk I/O error'", StringComparison.Ordinal));
             game.Host.RunFrames(5);
 
             File.Delete(filler);
@@ -53,7 +54,7 @@ public sealed class FullDiskDatabaseTests
         }
         catch (SqliteException full)
         {
-            Assert.Equal(13, full.SqliteErrorCode);
+            Assert.Contains(full.SqliteErrorCode, (int[])[10, 13]);
         }
         Assert.Empty(Directory.GetFiles(disk.Folder, "*damaged*"));
         File.Delete(Path.Combine(disk.Folder, "filler"));
