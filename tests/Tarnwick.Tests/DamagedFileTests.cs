@@ -58,4 +58,30 @@ public sealed class DamagedFileTests : IDisposable
             Assert.True(new FileInfo(Path.Combine(Data, name)).Length > 0, $"no fresh {name}");
         }
     }
+
+    // A folder where a file belongs, or a file where the files folder belongs: the game still runs, says
+    // once what it goes without, and leaves the odd entry as it found it.
+    [Theory]
+    [InlineData("settings.json", "Stored settings could not be saved")]
+    [InlineData("tarnwick.log", "cannot be opened")]
+    [InlineData("services.db", "The embedded online services cannot be opened")]
+    [InlineData("files", "The embedded online services cannot be opened")]
+    public void A_folder_or_file_in_the_place_of_another_leaves_the_game_running_with_one_line(string name, string line)
+    {
+        var place = Path.Combine(Data, name);
+        Directory.CreateDirectory(Data);
+        if (name == "files")
+            File.WriteAllText(place, "not the files folder");
+        else
+            Directory.CreateDirectory(place);
+
+        // The ride saves the settings; the plain run opens the services.
+        var (code, output, error) = Start(ride: name == "settings.json");
+
+        Assert.True(code == 0, error);
+        var log = Path.Combine(Data, "tarnwick.log");
+        var lines = output.Split('\n').Concat(File.Exists(log) ? File.ReadAllLines(log) : []).Distinct();
+        Assert.Single(lines, l => l.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(name != "files", Directory.Exists(place));
+    }
 }

@@ -51,8 +51,16 @@ internal sealed class TinyDisk : IDisposable
 
     public void Dispose()
     {
-        Run("umount", Folder);
-        Directory.Delete(Folder, recursive: true);
+        // A file a failed test left open keeps the disk busy: it is then detached lazily, never left mounted.
+        if (Run("umount", Folder) != 0)
+            Run("umount", "-l", Folder);
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     private static int Run(string program, params string[] arguments)

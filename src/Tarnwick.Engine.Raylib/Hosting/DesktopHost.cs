@@ -126,11 +126,17 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        EnsureFrameTarget(PictureSize.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
-        scene.Render(Runtime, frame);
-        RL.BeginTextureMode(frame);
-        ui.Draw(Runtime, frame.Texture.Height);
-        RL.EndTextureMode();
+        // A minimised window has no picture size on some desktops (0 × 0): the last picture stays, so
+        // captures taken meanwhile are whole, and nothing is drawn that nobody sees.
+        if (!RL.IsWindowMinimized() || frame.Id == 0)
+        {
+            EnsureFrameTarget(PictureSize.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+            scene.Render(Runtime, frame);
+            RL.BeginTextureMode(frame);
+            ui.Draw(Runtime, frame.Texture.Height);
+            RL.EndTextureMode();
+        }
+        // Drawing to the screen also takes the window's events, so it goes on while minimised.
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
         SceneRenderer.DrawWhole(frame.Texture, RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -14,8 +14,8 @@ public sealed partial class Connect
 
     private ConnectStrage Strage => connectStrage ??= GetComponent<ConnectStrage>() ?? GameObject.AddComponent<ConnectStrage>();
 
-    /// <summary>The server's time now, estimated from the device clock and the offset measured at log-in.</summary>
-    public DateTime ServerNow() => DateTime.SpecifyKind(Runtime.Platform.LocalNow.AddMilliseconds(Db.GapDeviceTime), DateTimeKind.Utc);
+    /// <summary>The server's time now: its answer at log-in moved on by the game clock, whatever the device clock did since.</summary>
+    public DateTime ServerNow() => Db.Clock.UtcNow;
 
     /// <summary>Uploads the player's park file under "pj_" + user id + ".json".</summary>
     public void SaveParkJson(Action? onSuccess, Action? onFailure)

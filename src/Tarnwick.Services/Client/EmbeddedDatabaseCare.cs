@@ -13,6 +13,9 @@ namespace Tarnwick.Services.Client;
 internal static class EmbeddedDatabaseCare
 {
     public const string BackupFileName = "services.backup.db";
+    private const int SqliteErrorSql = 1;
+    private const int SqliteErrorCorrupt = 11;
+    private const int SqliteErrorNotADatabase = 26;
 
     // Side files SQLite keeps next to a database in write-ahead-log mode; they go wherever the database goes.
     private static readonly string[] SideFileEndings = ["-wal", "-shm", "-journal"];
@@ -41,8 +44,14 @@ internal static class EmbeddedDatabaseCare
         }
     }
 
+    /// <summary>
+    /// True for SQLite's answers about the file itself (another program's tables, damage, not a database);
+    /// a full disk, a lock or a read-only file say nothing against the data and never move it aside.
+    /// </summary>
+    public static bool IsForeign(SqliteException refusal) => refusal.SqliteErrorCode is SqliteErrorSql or SqliteErrorCorrupt or SqliteErrorNotADatabase;
+
     /// <summary>When the services refuse a database that passed the check (a foreign SQLite file): moved aside, a fresh one next.</summary>
-    public static void SetAsideRefused(string folder, DbException refusal, Action<string> log)
+    public static void SetAsideRefused(string folder, SqliteException refusal, Action<string> log)
     {
         var aside = MoveAside(folder);
         log($"The services database {DatabasePath(folder)} cannot be used ({refusal.Message}); moved to {aside}; starting a fresh one.");
@@ -84,9 +93,14 @@ internal static class EmbeddedDatabaseCare
             var answer = command.ExecuteScalar() as string;
             return answer == "ok" ? null : "the check answered " + answer?.ReplaceLineEndings(" ");
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCorrupt or SqliteErrorNotADatabase)
         {
             return e.Message;
+        }
+        catch (SqliteException)
+        {
+            // A full disk or a lock says nothing against the file; opening the services meets it next.
+            return null;
         }
         finally
         {

@@ -37,7 +37,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         {
             services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);
         }
-        catch (System.Data.Common.DbException refusal)
+        catch (Microsoft.Data.Sqlite.SqliteException refusal) when (EmbeddedDatabaseCare.IsForeign(refusal))
         {
             EmbeddedDatabaseCare.SetAsideRefused(folder, refusal, runtime.Log.Write);
             services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);

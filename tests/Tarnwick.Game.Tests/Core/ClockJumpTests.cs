@@ -118,4 +118,25 @@ public class ClockJumpTests
         Run(game, TimeSpan.FromMinutes(1.1));
         Assert.True(db.IsTimeUpdateParkList());
     }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void The_server_time_the_park_lists_use_moves_on_from_the_time_services_answer_whatever_the_device_clock_does(int jumpHours)
+    {
+        using var game = new GameFixture();
+        var db = game.Db;
+        var platform = game.Host.Platform;
+        var server = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+        var connect = new Tarnwick.Engine.Objects.GameObject(game.Host.Runtime, "Connector").AddComponent<Tarnwick.Game.Online.Connect>();
+        db.UtcMilSec = Milliseconds(server);
+        Assert.Equal(server, connect.ServerNow());
+
+        platform.SetUtcNow(platform.UtcNow.AddHours(jumpHours));
+        Run(game, TimeSpan.FromMinutes(10));
+
+        var expected = jumpHours > 0 ? server.AddHours(jumpHours).AddMinutes(10) : server.AddMinutes(10);
+        Assert.Equal(expected, connect.ServerNow(), TimeSpan.FromSeconds(1));
+    }
 }
