@@ -37,7 +37,7 @@ public sealed class GrindCol : Behaviour
             isSlope = true;
         }
         var grind = skater.grind;
-        if (!grind.IsGrind(dir.Y, type))
+        if (!grind.IsGrind(dir.Y, type, Transform.Parent))
         {
             grindable = false;
             return;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Mathematics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Game.Core;
 using static Tarnwick.Game.Skater.SkaterState;
 
@@ -8,9 +10,13 @@ namespace Tarnwick.Game.Skater;
 public sealed partial class SkaterGrind
 {
     private const float AlignedAngle = 25f;
+    private readonly List<RaycastHit> aheadHits = new();
 
-    /// <summary>Whether a contact with a volume of rail angle <paramref name="rail_rot"/> can become a grind.</summary>
-    public bool IsGrind(float rail_rot, GrindType newtype)
+    /// <summary>
+    /// Whether a contact with a volume of rail angle <paramref name="rail_rot"/> can become a grind;
+    /// <paramref name="unit"/> is the park object the volume belongs to.
+    /// </summary>
+    public bool IsGrind(float rail_rot, GrindType newtype, Transform? unit = null)
     {
         var v = skater.Rigi.Velocity;
         var speed = v.Length();
@@ -33,13 +39,28 @@ public sealed partial class SkaterGrind
                 return false;
             if (MathF.Abs(c * v.X + s * v.Z) < MathF.Abs(againstSpeed))
                 return false;
-            if (skater.CurrentState != State.GRIND && skater.Cast(skater.CenterOfBalance.Position, skater.Tra.Forward - skater.Tra.Up, out _, 2f))
+            if (skater.CurrentState != State.GRIND && IsInFrontOfBoard(unit))
                 return false;
             tendGrindZ = skater.Tra.EulerAngles.Z;
         }
         railRot = rail_rot;
         sideDir = new Vector3(s, 0f, c);
         return true;
+    }
+
+    /// <summary>
+    /// Whether something lies ahead of and below the board, within 2 along forward − up, so the pipe is in
+    /// front of the board rather than under it. The pipe being entered does not count: a board coming down
+    /// along the pipe's line sees that same pipe run on ahead of it.
+    /// </summary>
+    private bool IsInFrontOfBoard(Transform? unit)
+    {
+        var count = skater.Runtime.Physics.RaycastAll(skater.CenterOfBalance.Position, skater.Tra.Forward - skater.Tra.Up, aheadHits, 2f, null, skater.Rigi);
+        var ahead = false;
+        for (var i = 0; i < count && !ahead; i++)
+            ahead = unit is null || !aheadHits[i].Transform.IsChildOf(unit);
+        aheadHits.Clear();
+        return ahead;
     }
 
     /// <summary>Snaps the skater onto the rail at <paramref name="point"/> and picks the grind trick.</summary>

@@ -72,6 +72,23 @@ public sealed class GrindTests
         Assert.True(MathF.Abs(park.Position.Z) > 0.5f, $"landed on the rail's line at {park.Position}");
     }
 
+    [Theory]
+    [InlineData("along −x", 3f, -90f, 270f)]
+    [InlineData("along +x", -3f, 90f, 90f)]
+    public void A_board_gliding_onto_a_pipe_exactly_along_its_line_grinds_it(string why, float startX, float heading, float grindHeading)
+    {
+        using var park = new SkatePark();
+        // The pipe runs on ahead of the board: it is under the board, not in front of it.
+        park.Place(FixedPark.PipeCentre + new Vector3(startX, FixedPark.PipeHeight + 0.05f, 0f), heading, 6f);
+
+        Assert.True(park.StepUntil(() => park.State == State.GRIND, 10), $"{why}: no grind; {park.State} at {park.Position}");
+        Assert.Equal(GrindType.PIPE, park.Skater.grind.grindType);
+        Assert.Equal(grindHeading, park.Skater.yy, 0.5f);
+        park.Step(20);
+        Assert.Equal(State.GRIND, park.State);
+        Assert.Equal(FixedPark.PipeCentre.Z, park.Position.Z, 0.05f);
+    }
+
     [Fact]
     public void A_pipe_is_left_by_steering_across_it()
     {
