@@ -1,9 +1,9 @@
 using Tarnwick.Commands;
-using Tarnwick.Demo;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Raylib.Fonts;
 using Tarnwick.Engine.Raylib.Hosting;
+using Tarnwick.Game.Shell;
 
 namespace Tarnwick;
 
@@ -27,16 +27,28 @@ internal static class Launcher
             return 1;
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
+<<<<<<< HEAD
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
+=======
+>>>>>>> appflow
         if (options.Ride is not null)
         {
             return options.Headless
                 ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder)
+<<<<<<< HEAD
                 : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Park, options.Screenshot, dataFolder);
         }
         if (options.ContactSheet is not null)
             return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
+=======
+                : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Screenshot, dataFolder);
+        }
+        if (options.ContactSheet is not null)
+            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
+        if (options.JibSheet is not null)
+            return JibSheetCommand.Run(options.JibSheet, dataFolder);
+>>>>>>> appflow
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
@@ -60,7 +72,8 @@ internal static class Launcher
         DesktopHost host;
         try
         {
-            host = new DesktopHost(dataFolder);
+            var (width, height) = options.Window ?? (DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+            host = new DesktopHost(dataFolder, width: width, height: height);
         }
         catch (InvalidOperationException e)
         {
@@ -85,8 +98,10 @@ internal static class Launcher
     {
         if (options.Park is not null)
             ParkOption.Apply(runtime, options.Park);
-        DemoScene.Register(runtime);
-        runtime.Scenes.LoadScene(DemoScene.Name);
+        SceneList.Register(runtime);
+        runtime.Scenes.LoadScene(StartScene.Name);
+        if (options.Screen is not null)
+            ScreenWalk.Start(runtime, options.Screen);
     }
 
 #pragma warning disable RS0030 // Usage and the park commands' reports go to the terminal; no runtime or log exists for them.

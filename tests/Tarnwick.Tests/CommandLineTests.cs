@@ -14,6 +14,9 @@ public class CommandLineTests
 
         Assert.True(CommandLine.TryParse(["--jib-sheet", "sheet.png"], out options, out _));
         Assert.Equal("sheet.png", options.JibSheet);
+
+        Assert.True(CommandLine.TryParse(["--screen", "settings", "--window", "2400x1080"], out options, out _));
+        Assert.Equal(("settings", (2400, 1080)), (options.Screen, options.Window));
     }
 
     [Theory]
@@ -23,6 +26,9 @@ public class CommandLineTests
     [InlineData("--jib-sheet needs the window; it cannot be combined with --headless.", "--headless", "--jib-sheet", "a.png")]
     [InlineData("--frames needs a positive whole number.", "--frames", "0")]
     [InlineData("Unknown option '--fast'.", "--fast")]
+    [InlineData("--window needs a size such as 1920x1080 (each side 320 to 7680 pixels).", "--window", "1920")]
+    [InlineData("--window needs a size such as 1920x1080 (each side 320 to 7680 pixels).", "--window", "100x100")]
+    [InlineData("--screen needs one of: consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name.", "--screen", "shop")]
     public void Refuses_BadOptions_WithAClearMessage(string message, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -27,7 +27,7 @@ public class ContactSheetTests
         try
         {
             var picture = Path.Combine(folder, "sheet.png");
-            var (exitCode, output) = DemoWindowTests.RunGame(display.Name, "--contact-sheet", picture, "--data", Path.Combine(folder, "data"));
+            var (exitCode, output) = StartWindowTests.RunGame(display.Name, "--contact-sheet", picture, "--data", Path.Combine(folder, "data"));
             Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
             var image = RL.LoadImage(picture);
             try

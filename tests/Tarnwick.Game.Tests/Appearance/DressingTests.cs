@@ -29,8 +29,12 @@ public class DressingTests
         rig.Edit.PersonChanged += model => announced = model;
         var loads = rig.LoadsDuring(() => rig.Edit.ChangePersons(0, "keep"));
         Assert.Same(rig.Edit.goPerson, announced);
+<<<<<<< HEAD
         // Without a skater (and its rigid body) around it the state machine admits no state; it is there to be taken.
         Assert.NotNull(announced!.GetComponent<Game.Skater.SkaterState>());
+=======
+        Assert.Equal(Game.Skater.SkaterState.State.POSE, announced!.GetComponent<Game.Skater.SkaterState>()!.state);
+>>>>>>> appflow
 
         Assert.Same(rig.Edit.avMan, rig.Edit.avater);
         // "keep" keeps the variant the woman wore; the dressing's DesideBody picks the man's own afterwards.

@@ -1,18 +1,17 @@
 using System.Diagnostics;
-using System.Numerics;
-using Tarnwick.Demo;
-using Canvas = Tarnwick.Engine.UI.Canvas;
-using UIFactory = Tarnwick.Engine.UI.UIFactory;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using UIColor = Tarnwick.Engine.Rendering.Color;
 
 namespace Tarnwick.Tests;
 
-[Collection(VirtualDisplay.Collection)]
-public class DemoWindowTests
+[Collection(WindowTests.Name)]
+public class StartWindowTests
 {
+    private static readonly UIColor Accent = Game.UI.GameStyle.Accent;
+
     [SkippableFact]
-    public void Screenshot_OfTheDemoScene_ShowsALitSceneWithTheInterfaceOnTop()
+    public void Screenshot_OfTheMenu_ShowsTheLitParkWithTheScreensOnTop()
     {
         var xvfb = VirtualDisplay.XvfbPath();
         Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb); the window test needs a display and was skipped.");
@@ -20,8 +19,8 @@ public class DemoWindowTests
         var folder = Directory.CreateTempSubdirectory("tarnwick-window-").FullName;
         try
         {
-            var picture = Path.Combine(folder, "demo.png");
-            var (exitCode, output) = RunGame(display.Name, "--screenshot", picture, "--frames", "20", "--data", Path.Combine(folder, "data"));
+            var picture = Path.Combine(folder, "menu.png");
+            var (exitCode, output) = RunGame(display.Name, "--screen", "menu", "--screenshot", picture, "--frames", "200", "--data", Path.Combine(folder, "data"));
             Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
 
             var image = RL.LoadImage(picture);
@@ -29,7 +28,7 @@ public class DemoWindowTests
             {
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 AssertNotBlank(image);
-                AssertButtonCoversTheGlowingBar(image);
+                AssertMyParkButtonIsOnTop(image);
             }
             finally
             {
@@ -51,24 +50,18 @@ public class DemoWindowTests
                 var c = RL.GetImageColor(image, x, y);
                 colors.Add((c.R, c.G, c.B));
             }
-        Assert.True(colors.Count > 200, $"Only {colors.Count} colours in the picture: nothing was drawn.");
+        Assert.True(colors.Count > 200, $"Only {colors.Count} colours in the picture: the park was not drawn.");
     }
 
-    // The button sits over the glowing bar: where both are, the picture must show the button's own colour.
-    private static void AssertButtonCoversTheGlowingBar(Image image)
+    // The menu's MY PARK button hangs 240 x 200 canvas units in from the bottom-right corner, over the park.
+    private static void AssertMyParkButtonIsOnTop(Image image)
     {
-        var scale = image.Height / Canvas.ReferenceHeight;
-        var center = new Vector2(image.Width / 2f, image.Height / 2f) + new Vector2(DemoInterface.ButtonPosition.X, -DemoInterface.ButtonPosition.Y) * scale;
-        var inside = center + new Vector2(-DemoInterface.ButtonSize.X / 2f + 12f, DemoInterface.ButtonSize.Y / 2f - 12f) * scale;
-        var pixel = RL.GetImageColor(image, (int)inside.X, (int)inside.Y);
-        var button = UIFactory.ButtonColor;
-        var expected = (R: (int)(button.R * 255f + 0.5f), G: (int)(button.G * 255f + 0.5f), B: (int)(button.B * 255f + 0.5f));
+        var scale = image.Height / Engine.UI.Canvas.ReferenceHeight;
+        var inside = (X: (int)(image.Width - (240f + 150f) * scale), Y: (int)(image.Height - (200f + 50f) * scale));
+        var pixel = RL.GetImageColor(image, inside.X, inside.Y);
+        var expected = (R: (int)(Accent.R * 255f + 0.5f), G: (int)(Accent.G * 255f + 0.5f), B: (int)(Accent.B * 255f + 0.5f));
         Assert.True(Math.Abs(pixel.R - expected.R) <= 3 && Math.Abs(pixel.G - expected.G) <= 3 && Math.Abs(pixel.B - expected.B) <= 3,
-            $"At {inside} the picture shows ({pixel.R}, {pixel.G}, {pixel.B}), not the button's {expected}: the interface is not on top.");
-
-        // Just below the button the scene shows through: the bar's glow is there, far brighter in blue than the ground.
-        var below = RL.GetImageColor(image, (int)inside.X, (int)(center.Y + (DemoInterface.ButtonSize.Y / 2f + 6f) * scale));
-        Assert.True(below.B > below.R + 40, $"Below the button the picture shows ({below.R}, {below.G}, {below.B}), not the glowing bar.");
+            $"At {inside} the picture shows ({pixel.R}, {pixel.G}, {pixel.B}), not the button's {expected}: the screens are not on top.");
     }
 
     internal static (int ExitCode, string Output) RunGame(string display, params string[] arguments)
