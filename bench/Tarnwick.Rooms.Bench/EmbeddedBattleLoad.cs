@@ -50,24 +50,4 @@ internal static class EmbeddedBattleLoad
         view.Handler = skater;
         return (view, skater);
     }
-
-    private sealed class EmbeddedSkater : IRoomViewHandler
-    {
-        public long Written { get; private set; }
-
-        public void WriteState(RoomState state)
-        {
-            state.Add(new Vector3(Written, 8, 0));
-            state.Add(Quaternion.Identity);
-            Written++;
-        }
-
-        public void ReadState(RoomState state)
-        {
-        }
-
-        public void OnRemoteCall(string method, IReadOnlyList<RoomValue> arguments, int senderActorNumber)
-        {
-        }
-    }
 }

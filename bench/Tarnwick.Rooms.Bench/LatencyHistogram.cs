@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnwick.Rooms.Bench;
 
 /// <summary>Delivery latencies in 50 µs buckets up to one second; one per pumping thread, merged at the end.</summary>
@@ -26,6 +28,23 @@ internal sealed class LatencyHistogram
     {
         Array.Clear(buckets);
         Count = 0;
+    }
+
+    /// <summary>The non-empty buckets as "bucket:count" pairs, for a parent process to merge.</summary>
+    public string ToText() => string.Join(",", buckets.Select((count, bucket) => (count, bucket)).Where(pair => pair.count > 0)
+        .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.bucket}:{pair.count}")));
+
+    public static LatencyHistogram Parse(string text)
+    {
+        var histogram = new LatencyHistogram();
+        foreach (var pair in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = pair.Split(':');
+            var count = long.Parse(parts[1], CultureInfo.InvariantCulture);
+            histogram.buckets[int.Parse(parts[0], CultureInfo.InvariantCulture)] += count;
+            histogram.Count += count;
+        }
+        return histogram;
     }
 
     /// <summary>The latency in milliseconds below which <paramref name="fraction"/> of the deliveries fell.</summary>

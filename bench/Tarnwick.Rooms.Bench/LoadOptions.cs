@@ -28,6 +28,12 @@ internal sealed record LoadOptions
     /// <summary>Instead of the network: an offline battle's room traffic through the embedded service, for these game seconds.</summary>
     public double? EmbeddedSeconds { get; init; }
 
+    /// <summary>Client processes the rooms are spread over, so the clients' own costs do not decide the result.</summary>
+    public int ClientProcesses { get; init; } = 1;
+
+    /// <summary>Run as one of those client processes: report to the parent, start when it says.</summary>
+    public bool Child { get; init; }
+
     /// <summary>Server and clients in this one process instead of the server in a child process.</summary>
     public bool InProcess { get; init; }
 
@@ -44,6 +50,7 @@ internal sealed record LoadOptions
           --serve S        only the server, for S seconds; prints its endpoint and CPU time
           --server URL     only the clients, against ws://127.0.0.1:PORT/rooms of a --serve run
           --in-process     the server in this process too (by default it runs in a child process)
+          --processes K    spread the clients over K processes that measure the same seconds (default 1)
           --embedded S     no network: S game seconds of an offline battle (player and nine bots) through
                            the embedded service, as fast as it goes
         """;
@@ -62,6 +69,8 @@ internal sealed record LoadOptions
                 "--p99" => options with { P99LimitMilliseconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--ramp" => options with { Ramp = true },
                 "--in-process" => options with { InProcess = true },
+                "--processes" => options with { ClientProcesses = int.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--child" => options with { Child = true },
                 "--embedded" => options with { EmbeddedSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--serve" => options with { ServeSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--server" => options with { Server = new Uri(Next()) },
@@ -72,6 +81,6 @@ internal sealed record LoadOptions
         }
         var loopback = options.Server is null || (options.Server.Scheme == "ws" && options.Server.Host == "127.0.0.1");
         return loopback && options.ServeSeconds is null or (> 0 and <= 3600) && options.EmbeddedSeconds is null or (> 0 and <= 100_000)
-            && options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
+            && options.ClientProcesses is >= 1 and <= 16 && options.Rooms is >= 1 and <= 1000 && options.Seconds is > 0 and <= 300 && options.CallsPerSecond is >= 0 and <= 70 ? options : null;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class LoadRun
 
     public bool Measuring => measuring;
 
-    public static LoadResult Execute(Uri endpoint, int rooms, LoadOptions options, Func<TimeSpan>? serverProcessorTime)
+    public static LoadResult Execute(Uri endpoint, int rooms, LoadOptions options, Func<TimeSpan>? serverProcessorTime, Action? setUpDone = null)
     {
         var run = new LoadRun();
         var index = Interlocked.Increment(ref runs);
@@ -28,7 +28,7 @@ internal sealed class LoadRun
             for (var p = 0; p < PlayersPerRoom; p++)
             {
                 var worker = workers[seats.Count % workers.Count];
-                var client = RoomClient.OverWebSocket(endpoint, $"{LoadServer.TokenPrefix}{index}-{r}-{p}");
+                var client = RoomClient.OverWebSocket(endpoint, $"{LoadServer.TokenPrefix}{Environment.ProcessId}-{index}-{r}-{p}");
                 var skater = new LoadSkater(worker);
                 client.Callbacks = skater;
                 client.PlayerName = $"Skater{p}";
@@ -43,6 +43,7 @@ internal sealed class LoadRun
             skater.View.Handler = skater;
         }
 
+        setUpDone?.Invoke();
         workers.ForEach(worker => worker.Start());
         Thread.Sleep(TimeSpan.FromSeconds(options.WarmUpSeconds));
         var clock = Stopwatch.StartNew();
@@ -61,7 +62,7 @@ internal sealed class LoadRun
         var latencies = new LatencyHistogram();
         workers.ForEach(worker => latencies.Add(worker.Latencies));
         return new LoadResult(rooms, seconds, workers.Sum(w => w.StatesSent), workers.Sum(w => w.CallsSent), workers.Sum(w => w.DeliveredCount),
-            latencies.Percentile(0.50), latencies.Percentile(0.99), latencies.Percentile(1.0), workers.Sum(w => w.Disconnected),
+            latencies, workers.Sum(w => w.Disconnected),
             workers.Sum(w => w.RoundSeconds) / Math.Max(1, workers.Sum(w => w.Rounds)) * 1000, paused, serverCores);
     }
 
@@ -73,12 +74,12 @@ internal sealed class LoadRun
         PumpUntil(clients, () => clients.All(client => client.State == RoomClientState.InLobby), "everyone reaches the lobby");
         var masters = clients.Where((_, i) => i % PlayersPerRoom == 0).ToList();
         for (var r = 0; r < masters.Count; r++)
-            masters[r].CreateRoom($"Load{index}_{r}", new RoomOptions { MaxPlayers = PlayersPerRoom });
+            masters[r].CreateRoom($"Load{Environment.ProcessId}_{index}_{r}", new RoomOptions { MaxPlayers = PlayersPerRoom });
         PumpUntil(clients, () => masters.All(client => client.State == RoomClientState.InRoom), "every room exists");
         for (var i = 0; i < clients.Count; i++)
         {
             if (i % PlayersPerRoom != 0)
-                clients[i].JoinRoom($"Load{index}_{i / PlayersPerRoom}");
+                clients[i].JoinRoom($"Load{Environment.ProcessId}_{index}_{i / PlayersPerRoom}");
         }
         PumpUntil(clients, () => clients.All(client => client.State == RoomClientState.InRoom), "every room is full");
     }

@@ -38,10 +38,4 @@ internal sealed class LoadServer : IAsyncDisposable
         await app.DisposeAsync();
         Directory.Delete(folder, true);
     }
-
-    private sealed class LoadSessions : IRoomSessions
-    {
-        public Task<string?> UserIdOfAsync(string sessionToken) =>
-            Task.FromResult(sessionToken.StartsWith(TokenPrefix, StringComparison.Ordinal) ? sessionToken : null);
-    }
 }

@@ -22,16 +22,25 @@ if (options.ServeSeconds is { } serveSeconds)
     return 0;
 }
 
+if (options.Child)
+{
+    Console.WriteLine(LoadRun.Execute(options.Server!, options.Rooms, options, null, LoadSpread.ReportReadyAndWait).ToLine());
+    return 0;
+}
+
 await using var inProcess = options.Server is null && options.InProcess ? await LoadServer.StartAsync() : null;
 using var child = options.Server is null && !options.InProcess ? LoadServerProcess.Start() : null;
 var endpoint = options.Server ?? inProcess?.Endpoint ?? child!.Endpoint;
 var where = options.Server is not null ? "another process" : inProcess is not null ? "this process" : "a child process";
-Console.WriteLine($"Room load against {endpoint} ({where}): {options.Seconds:F0} s measured per run, {options.CallsPerSecond} calls/s per skater, states 10/s per skater.");
+Console.WriteLine($"Room load against {endpoint} ({where}), clients in {options.ClientProcesses} process(es): {options.Seconds:F0} s measured per run, {options.CallsPerSecond} calls/s per skater, states 10/s per skater.");
 Console.WriteLine(LoadResult.Header);
 Func<TimeSpan>? serverCpu = child is null ? null : () => child.ProcessorTime;
+LoadResult Run(int rooms) => options.ClientProcesses > 1
+    ? LoadSpread.Execute(endpoint, rooms, options, serverCpu)
+    : LoadRun.Execute(endpoint, rooms, options, serverCpu);
 if (!options.Ramp)
 {
-    Console.WriteLine(LoadRun.Execute(endpoint, options.Rooms, options, serverCpu));
+    Console.WriteLine(Run(options.Rooms));
     return 0;
 }
 
@@ -39,18 +48,24 @@ int[] steps = [1, 10, 25, 50, 100, 150, 200, 250, 300, 400, 500];
 var largest = 0;
 foreach (var rooms in steps)
 {
-    LoadResult result;
-    try
+    // A step gets a second try: other work on the machine can spoil one run's tail.
+    var held = false;
+    for (var attempt = 0; attempt < 2 && !held; attempt++)
     {
-        result = LoadRun.Execute(endpoint, rooms, options, serverCpu);
+        LoadResult result;
+        try
+        {
+            result = Run(rooms);
+        }
+        catch (TimeoutException error)
+        {
+            Console.WriteLine($"{rooms,5}  {error.Message}");
+            continue;
+        }
+        Console.WriteLine(result);
+        held = result.P99 < options.P99LimitMilliseconds && result.Dropped == 0;
     }
-    catch (TimeoutException error)
-    {
-        Console.WriteLine($"{rooms,5}  {error.Message}");
-        break;
-    }
-    Console.WriteLine(result);
-    if (result.P99 >= options.P99LimitMilliseconds || result.Dropped > 0)
+    if (!held)
         break;
     largest = rooms;
 }

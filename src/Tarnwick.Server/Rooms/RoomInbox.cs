@@ -12,7 +12,7 @@ internal sealed class RoomInbox
 {
     private const int Capacity = 4096;
 
-    private readonly Channel<Arrival> arrivals = Channel.CreateBounded<Arrival>(new BoundedChannelOptions(Capacity) { SingleReader = true });
+    private readonly Channel<RoomArrival> arrivals = Channel.CreateBounded<RoomArrival>(new BoundedChannelOptions(Capacity) { SingleReader = true });
     private readonly RoomService service;
     private readonly Thread thread;
 
@@ -23,13 +23,13 @@ internal sealed class RoomInbox
         thread.Start();
     }
 
-    public ValueTask FrameAsync(RoomPeer peer, ReadOnlySpan<byte> frame) => arrivals.Writer.WriteAsync(new Arrival(ArrivalKind.Frame, peer, frame.ToArray()));
+    public ValueTask FrameAsync(RoomPeer peer, ReadOnlySpan<byte> frame) => arrivals.Writer.WriteAsync(new RoomArrival(RoomArrivalKind.Frame, peer, frame.ToArray()));
 
     public async Task GoneAsync(RoomPeer peer)
     {
         try
         {
-            await arrivals.Writer.WriteAsync(new Arrival(ArrivalKind.Gone, peer, null));
+            await arrivals.Writer.WriteAsync(new RoomArrival(RoomArrivalKind.Gone, peer, null));
         }
         catch (ChannelClosedException)
         {
@@ -38,7 +38,7 @@ internal sealed class RoomInbox
     }
 
     /// <summary>A tick that finds the service far behind is skipped; the next one comes soon.</summary>
-    public void Tick() => arrivals.Writer.TryWrite(new Arrival(ArrivalKind.Tick, null, null));
+    public void Tick() => arrivals.Writer.TryWrite(new RoomArrival(RoomArrivalKind.Tick, null, null));
 
     /// <summary>Stops after what has arrived so far.</summary>
     public void Complete()
@@ -56,20 +56,11 @@ internal sealed class RoomInbox
             {
                 switch (arrival.Kind)
                 {
-                    case ArrivalKind.Frame: service.Receive(arrival.Peer!, arrival.Bytes); break;
-                    case ArrivalKind.Gone: service.Detach(arrival.Peer!); break;
+                    case RoomArrivalKind.Frame: service.Receive(arrival.Peer!, arrival.Bytes); break;
+                    case RoomArrivalKind.Gone: service.Detach(arrival.Peer!); break;
                     default: service.Tick(); break;
                 }
             }
         }
     }
-
-    private enum ArrivalKind
-    {
-        Frame,
-        Gone,
-        Tick,
-    }
-
-    private readonly record struct Arrival(ArrivalKind Kind, RoomPeer? Peer, byte[]? Bytes);
 }

@@ -1,0 +1,8 @@
+namespace Tarnwick.Server.Rooms;
+
+internal enum RoomArrivalKind
+{
+    Frame,
+    Gone,
+    Tick,
+}
