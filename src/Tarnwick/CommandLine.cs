@@ -3,26 +3,15 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-<<<<<<< HEAD
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
-    string? Ride = null, string? Trace = null, int? Bots = null, string? ContactSheet = null, Uri? Server = null)
-=======
 internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
     string? Ride = null, string? Trace = null, int? Bots = null,
     string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null, string? ContactSheet = null, string? JibSheet = null, string? Screen = null, (int Width, int Height)? Window = null)
->>>>>>> appflow
 {
     public const string Usage = """
         Usage: Tarnwick [options]
           --headless        run without a window (scripted runs)
           --frames N        run N frames, then exit
           --screenshot FILE save the window as a PNG picture after the frames (--frames N, else 60), then exit
-<<<<<<< HEAD
-          --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
-          --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
-          --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
-=======
           --window WxH      open the window at W x H pixels (e.g. 2400x1080) instead of 1280x720
           --screen NAME     walk from the start to one screen by its buttons before the frames end (for screenshots):
                             consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name
@@ -34,21 +23,12 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                             or with --headless and --trace
           --trace TRACE     write the skater's state after every physics step of the ride to TRACE
           --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
->>>>>>> appflow
           --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
                             write the first park the generator makes from SEED (a whole number) to OUT, then exit
           --check-park FILE read a park file as another player's park: one line per problem and a summary;
                             exit 0 when the game takes it whole, 1 otherwise
-<<<<<<< HEAD
-          --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
-                            in the window to watch it (it closes at the ride's end, after --screenshot FILE),
-                            or with --headless and --trace
-          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
-=======
->>>>>>> appflow
           --help            show this text
         """;
 
@@ -132,8 +112,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
-<<<<<<< HEAD
-=======
                 case "--window":
                     if (i + 1 >= args.Length || !TryParseSize(args[i + 1], out var size))
                     {
@@ -151,7 +129,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     }
                     options = options with { Screen = args[++i] };
                     break;
->>>>>>> appflow
                 case "--contact-sheet":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0)
                     {
@@ -173,14 +150,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     return false;
             }
         }
-<<<<<<< HEAD
-        if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
-        {
-            error = "--park, --generate-park and --check-park cannot be combined.";
-            return false;
-        }
-=======
->>>>>>> appflow
         if ((options.Trace is not null || options.Bots is not null) && options.Ride is null)
         {
             error = "--trace and --bots go with --ride.";
@@ -196,14 +165,11 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
             error = "--frames cannot be combined with --ride; the ride ends at its own end line.";
             return false;
         }
-<<<<<<< HEAD
-=======
         if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
         {
             error = "--park, --generate-park and --check-park cannot be combined.";
             return false;
         }
->>>>>>> appflow
         if (options.Headless && options.ContactSheet is not null)
         {
             error = "--contact-sheet needs the window; it cannot be combined with --headless.";

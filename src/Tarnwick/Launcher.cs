@@ -27,28 +27,16 @@ internal static class Launcher
             return 1;
         }
         var dataFolder = DataFolder.Resolve(options.DataFolder);
-<<<<<<< HEAD
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
-=======
->>>>>>> appflow
         if (options.Ride is not null)
         {
             return options.Headless
                 ? RideCommand.Run(options.Ride, options.Trace!, options.Bots ?? 0, options.Park, dataFolder)
-<<<<<<< HEAD
                 : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Park, options.Screenshot, dataFolder);
         }
         if (options.ContactSheet is not null)
             return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
-=======
-                : WatchedRide.Run(options.Ride, options.Bots ?? 0, options.Screenshot, dataFolder);
-        }
-        if (options.ContactSheet is not null)
-            return ContactSheetCommand.Run(options.ContactSheet, dataFolder);
-        if (options.JibSheet is not null)
-            return JibSheetCommand.Run(options.JibSheet, dataFolder);
->>>>>>> appflow
         return options.Headless ? RunHeadless(options, dataFolder) : RunDesktop(options, dataFolder);
     }
 
