@@ -12,6 +12,7 @@ public static class GameTextTables
         new("SkateTexts", SkateTexts.All),
         new("Captions", Captions.All),
         new("ScreenTexts", ScreenTexts.All),
+        new("BattleTexts", BattleTexts.All),
         new("PolicyTexts", PolicyTexts.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),
     ];
