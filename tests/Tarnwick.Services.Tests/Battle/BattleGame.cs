@@ -1,0 +1,88 @@
+using Tarnwick.Engine;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Game.Battle;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Online;
+using Tarnwick.Game.Shell;
+using Tarnwick.Game.UI;
+using Tarnwick.Services.Client;
+
+namespace Tarnwick.Services.Tests.Battle;
+
+/// <summary>
+/// One game on a headless host with its embedded services and rooms, logged in in the solo park and
+/// then sent into the battle park as the main menu does.
+/// </summary>
+public sealed class BattleGame : IAsyncDisposable
+{
+    private readonly OnlineClient client;
+
+    private BattleGame(HeadlessHost host, OnlineClient client)
+    {
+        Host = host;
+        this.client = client;
+        host.Runtime.Log.LineWritten += line =>
+        {
+            lock (Lines)
+                Lines.Add(line);
+        };
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public DB Db => DB.Of(Runtime);
+
+    public List<string> Lines { get; } = new();
+
+    public ProgressManager Manager => Runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
+
+    public BattleManager Battle => Runtime.Find(GameSound.ObjectName)!.GetComponent<BattleManager>()!;
+
+    public UIBattle Overlay => Battle.uiBattle!;
+
+    public UIController Screens => Runtime.Find(nameof(UIController))!.GetComponent<UIController>()!;
+
+    public static async Task<BattleGame> StartAsync(string folder, int seed)
+    {
+        var host = new HeadlessHost(folder, logToStandardOutput: false);
+        host.Runtime.RethrowBehaviourExceptions = true;
+        DB.Of(host.Runtime).Random = new Random(seed);
+        var game = new BattleGame(host, await OnlineClient.OpenEmbeddedAsync(host.Runtime));
+        SceneList.Register(host.Runtime);
+        host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
+        game.RunUntil(() => ConnectSession.Of(host.Runtime).LoginSucceeded is not null);
+        Assert.True(ConnectSession.Of(host.Runtime).LoginSucceeded, "the embedded log-in failed");
+        return game;
+    }
+
+    /// <summary>What the main menu's battle entry does once the checks have passed.</summary>
+    public void EnterBattle()
+    {
+        Db.gameMode = GameMode.BATTLE;
+        Runtime.Scenes.LoadScene(BattleParkScene.Name);
+        RunUntil(() => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null);
+    }
+
+    /// <summary>Runs frames until the condition holds; the services answer from other threads, so it waits for them too.</summary>
+    public void RunUntil(Func<bool> condition, float maxGameSeconds = 600f)
+    {
+        var deadline = Environment.TickCount64 + 20_000;
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < deadline && frames * Host.FrameSeconds < maxGameSeconds, "timed out waiting");
+            Host.RunFrames(1);
+            frames++;
+            if (frames % 60 == 0)
+                Thread.Sleep(0);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await client.DisposeAsync();
+        Host.Dispose();
+    }
+}
