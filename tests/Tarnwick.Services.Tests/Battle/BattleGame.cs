@@ -6,6 +6,8 @@ using Tarnwick.Game.Online;
 using Tarnwick.Game.Shell;
 using Tarnwick.Game.UI;
 using Tarnwick.Services.Client;
+using Tarnwick.Services.Client.Rooms;
+using Tarnwick.Services.Rooms;
 
 namespace Tarnwick.Services.Tests.Battle;
 
@@ -63,6 +65,27 @@ public sealed class BattleGame : IAsyncDisposable
         Db.gameMode = GameMode.BATTLE;
         Runtime.Scenes.LoadScene(BattleParkScene.Name);
         RunUntil(() => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null);
+    }
+
+    /// <summary>The names of the listed skaters, in list order.</summary>
+    public string[] Names => Db.Skaters.Select(sk => sk.txmName!.Text).ToArray();
+
+    /// <summary>Plays in the rooms of <paramref name="rooms"/> instead of its own, as another player of the same service.</summary>
+    public void UseRooms(EmbeddedRoomHost rooms) =>
+        BattleRooms.Of(Runtime).Open = () => RoomClient.Embedded(rooms, Db.UserID ?? "");
+
+    /// <summary>Runs one frame of each game in turn until the condition holds.</summary>
+    public static void RunAll(IReadOnlyList<BattleGame> games, Func<bool> condition, float maxGameSeconds = 600f)
+    {
+        var deadline = Environment.TickCount64 + 30_000;
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < deadline && frames * games[0].Host.FrameSeconds < maxGameSeconds, "timed out waiting");
+            foreach (var game in games)
+                game.Host.RunFrames(1);
+            frames++;
+        }
     }
 
     /// <summary>Runs frames until the condition holds; the services answer from other threads, so it waits for them too.</summary>
