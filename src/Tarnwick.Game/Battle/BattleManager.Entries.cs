@@ -61,6 +61,19 @@ public sealed partial class BattleManager
         return false;
     }
 
+    /// <summary>A client whose skater is not among the master's ten has no place in this battle.</summary>
+    public void CheckEntryList(string text)
+    {
+        if (prepared || Own?.thirdPersonNetwork?.View is not { } view)
+            return;
+        IntListText.TryParse(text, -1, out var ids);
+        if (Array.IndexOf(ids, view.ViewId) >= 0)
+            return;
+        prepared = true;
+        Runtime.Log.Write("The battle is full without this client's skater; leaving.");
+        EndBattle();
+    }
+
     private void DropSkater(int index)
     {
         var sk = Db.Skaters[index];

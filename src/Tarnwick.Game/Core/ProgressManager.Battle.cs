@@ -195,6 +195,13 @@ public sealed partial class ProgressManager : IRoomCallbacks
         copy.thirdPersonNetwork!.SyncEditSkater();
     }
 
+    /// <summary>The master wrote the battle's ten: a client left out of them goes home.</summary>
+    public void OnRoomPropertiesChanged(IReadOnlyDictionary<string, RoomValue> changes)
+    {
+        if (changes.TryGetValue(KeyEntryList, out var list))
+            battleManager?.CheckEntryList(list.AsText());
+    }
+
     public void OnPlayerLeft(RoomPlayer player)
     {
         var skaters = Db.Skaters;

@@ -46,11 +46,11 @@ public sealed class BattleGame : IAsyncDisposable
 
     public UIController Screens => Runtime.Find(nameof(UIController))!.GetComponent<UIController>()!;
 
-    public static async Task<BattleGame> StartAsync(string folder, int seed)
+    public static async Task<BattleGame> StartAsync(string folder, Random random)
     {
         var host = new HeadlessHost(folder, logToStandardOutput: false);
         host.Runtime.RethrowBehaviourExceptions = true;
-        DB.Of(host.Runtime).Random = new Random(seed);
+        DB.Of(host.Runtime).Random = random;
         var game = new BattleGame(host, await OnlineClient.OpenEmbeddedAsync(host.Runtime));
         SceneList.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
@@ -62,10 +62,18 @@ public sealed class BattleGame : IAsyncDisposable
     /// <summary>What the main menu's battle entry does once the checks have passed.</summary>
     public void EnterBattle()
     {
+        StartEntering();
+        RunUntil(() => InBattle);
+    }
+
+    /// <summary>Loads the battle park; the room comes in the frames that follow.</summary>
+    public void StartEntering()
+    {
         Db.gameMode = GameMode.BATTLE;
         Runtime.Scenes.LoadScene(BattleParkScene.Name);
-        RunUntil(() => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null);
     }
+
+    public bool InBattle => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null;
 
     /// <summary>The names of the listed skaters, in list order.</summary>
     public string[] Names => Db.Skaters.Select(sk => sk.txmName!.Text).ToArray();

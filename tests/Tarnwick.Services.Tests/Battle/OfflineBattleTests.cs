@@ -11,7 +11,7 @@ public sealed class OfflineBattleTests : IDisposable
     [Fact]
     public async Task A_whole_offline_battle_fills_with_bots_ranks_rewards_saves_and_goes_home()
     {
-        await using var game = await BattleGame.StartAsync(folder, seed: 7);
+        await using var game = await BattleGame.StartAsync(folder, new Random(7));
         var exBefore = game.Db.CurrentEx;
         game.EnterBattle();
         var battle = game.Battle;

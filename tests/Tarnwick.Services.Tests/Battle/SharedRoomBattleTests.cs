@@ -14,17 +14,78 @@ public sealed class SharedRoomBattleTests : IAsyncLifetime
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    private async Task<BattleGame> Join(int seed)
+    private async Task<BattleGame> Join(int seed, int botDraw = 1)
     {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-room-").FullName;
-        folders.Add(folder);
-        var game = await BattleGame.StartAsync(folder, seed);
-        games.Add(game);
-        game.UseRooms(rooms);
-        game.Db.UserDisplayName = "PLAYER" + games.Count;
+        var game = await Launch(seed, botDraw);
         game.EnterBattle();
         BattleGame.RunAll(games, () => games.All(g => games.All(o => g.Names.Contains(o.Db.UserDisplayName))), 10f);
         return game;
+    }
+
+    private async Task<BattleGame> Launch(int seed, int botDraw)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-room-").FullName;
+        folders.Add(folder);
+        var game = await BattleGame.StartAsync(folder, new FixedBotDraw(botDraw, seed));
+        games.Add(game);
+        game.UseRooms(rooms);
+        game.Db.UserDisplayName = "PLAYER" + games.Count;
+        return game;
+    }
+
+    [Fact]
+    public async Task Rooms_listed_but_all_closed_lead_to_a_new_room_after_them()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var other = Services.Client.Rooms.RoomClient.Embedded(rooms, "someone" + i);
+            other.Connect(Game.Core.ProgressManager.GameVersion);
+            other.Pump(0.02f);
+            other.CreateRoom("Closed_" + i, new Game.Platform.RoomOptions());
+            other.Pump(0.02f);
+            Assert.True(other.Room!.Close());
+            other.Pump(0.02f);
+        }
+        var game = await Join(seed: 1);
+        Assert.Equal("BattleRoom_2", game.Manager.Room!.Name);
+    }
+
+    [Fact]
+    public async Task A_joiner_takes_the_slot_after_the_skaters_already_counted()
+    {
+        var first = await Join(seed: 1, botDraw: 30);
+        Assert.Equal(3, first.Db.Skaters.Count(sk => sk.IsAi));
+        var second = await Join(seed: 2);
+        Assert.Equal(4, second.Manager.skater!.thirdPersonNetwork!.Slot);
+        Assert.Equal(4, second.Db.Skaters.IndexOf(second.Manager.skater));
+        Assert.Equal(first.Names, second.Names);
+        Assert.Equal(5, first.Manager.roomPlayerCount);
+    }
+
+    [Fact]
+    public async Task Joiners_racing_the_close_never_make_more_than_ten_and_all_show_the_same_ten()
+    {
+        var master = await Join(seed: 1, botDraw: 51);
+        Assert.Equal(7, master.Db.Skaters.Count(sk => sk.IsAi));
+        var joiners = new List<BattleGame>();
+        for (var i = 0; i < 3; i++)
+            joiners.Add(await Launch(seed: 2 + i, botDraw: 1));
+        // All three get in before the master hears of any of them.
+        foreach (var joiner in joiners)
+            joiner.StartEntering();
+        BattleGame.RunAll(joiners, () => joiners.All(j => j.InBattle), 10f);
+        Assert.Equal(11, 8 + joiners.Count);
+
+        BattleGame.RunAll(games, () => master.Battle.Phase == BattlePhase.EntryShow);
+        var playing = games.Where(g => g.Runtime.Scenes.ActiveSceneName == BattleParkScene.Name).ToList();
+        Assert.Equal(3, playing.Count);
+        Assert.Single(games, g => g.Runtime.Scenes.ActiveSceneName == SoloParkScene.Name);
+        BattleGame.RunAll(playing, () => playing.All(g => g.Battle.Phase == BattlePhase.EntryShow));
+        foreach (var game in playing)
+        {
+            Assert.Equal(10, game.Db.Skaters.Count);
+            Assert.Equal(master.Names, game.Names);
+        }
     }
 
     [Fact]
