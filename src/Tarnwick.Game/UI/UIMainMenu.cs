@@ -11,7 +11,7 @@ namespace Tarnwick.Game.UI;
 /// The menu buttons shown while the skater poses: back to the park, the class, settings and EX panels,
 /// with the class and EX badges, and the one-time notice of visits while the player was away.
 /// </summary>
-public sealed class UIMainMenu : Behaviour
+public sealed partial class UIMainMenu : Behaviour
 {
     public UIController uiController = null!;
     public GameObject goMainBtns = null!;
@@ -44,6 +44,7 @@ public sealed class UIMainMenu : Behaviour
         menu.txClass = Badge(menu.btnClass, "txClass");
         menu.txEx = Badge(menu.btnEx, "txEx");
         menu.BuildInfoVisit(parent);
+        menu.BuildGoOnline(root.Transform);
         var db = DB.Of(root.GameObject.Runtime);
         if (db.IsWide)
         {
@@ -59,6 +60,7 @@ public sealed class UIMainMenu : Behaviour
         btnClass.Clicked.AddListener(toClass);
         btnSetting.Clicked.AddListener(toSetting);
         btnEx.Clicked.AddListener(toEx);
+        btnGoOnline.Clicked.AddListener(toGoOnline);
         btnCloseInfoVisit.Clicked.AddListener(() => goInfoVisit.SetActive(false));
         SetClassOnBtn(Db.GetClass(Db.CurrentRankHistory));
         SetExOnBtn(Db.CurrentEx);

@@ -66,6 +66,13 @@ public sealed class BattleGame : IAsyncDisposable
         RunUntil(() => InBattle);
     }
 
+    /// <summary>The main menu's battle button and its question answered yes.</summary>
+    public void EnterThroughMenu()
+    {
+        Screens.uiMainMenu.btnGoOnline.Click();
+        Screens.dialog.btnYes.Click();
+    }
+
     /// <summary>Loads the battle park; the room comes in the frames that follow.</summary>
     public void StartEntering()
     {

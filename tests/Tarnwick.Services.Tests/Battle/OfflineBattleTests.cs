@@ -13,7 +13,11 @@ public sealed class OfflineBattleTests : IDisposable
     {
         await using var game = await BattleGame.StartAsync(folder, new Random(7));
         var exBefore = game.Db.CurrentEx;
-        game.EnterBattle();
+        var staminaBefore = game.Db.CurrentSta;
+        game.EnterThroughMenu();
+        game.RunUntil(() => game.InBattle);
+        Assert.Equal(staminaBefore - 30, game.Db.CurrentSta);
+        Assert.DoesNotContain(game.Lines, line => line.Contains("could not be fetched", StringComparison.Ordinal));
         var battle = game.Battle;
         Assert.True(game.Manager.Room!.IsMaster);
         Assert.Equal(BattlePhase.Waiting, battle.Phase);
@@ -36,9 +40,10 @@ public sealed class OfflineBattleTests : IDisposable
         Assert.All(skaters, sk => Assert.True(sk.score.OnBattle));
 
         game.RunUntil(() => battle.Phase == BattlePhase.Result && game.Overlay.btnEnd.GameObject.ActiveSelf);
+        // Highest first; equal scores keep their list order.
         var order = battle.GetRankOrder();
-        for (var k = 1; k < order.Length; k++)
-            Assert.True(skaters[order[k - 1]].score.TotalScoreBattle >= skaters[order[k]].score.TotalScoreBattle);
+        Assert.Equal(Enumerable.Range(0, 10).OrderByDescending(i => skaters[i].score.TotalScoreBattle), order);
+        Assert.Equal(order.Select(i => skaters[i].txmName!.Text), game.Overlay.txNamesR.Select(l => l.Text));
         var own = game.Manager.skater!;
         Assert.Equal(Array.IndexOf(order, skaters.IndexOf(own)) + 1, battle.rankMine);
         Assert.Equal(battle.rankMine, game.Db.GetLastRank());
@@ -51,6 +56,18 @@ public sealed class OfflineBattleTests : IDisposable
             game.Screens.dialog.btnOk.Click();
         game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == SoloParkScene.Name);
         Assert.Equal(GameMode.MYPARK, game.Db.gameMode);
+    }
+
+    [Fact]
+    public async Task Too_little_stamina_keeps_the_player_in_the_solo_park()
+    {
+        await using var game = await BattleGame.StartAsync(folder, new Random(7));
+        game.Db.CurrentSta = 29;
+        game.EnterThroughMenu();
+        game.Host.RunFrames(5);
+        Assert.Equal("Sorry, your stamina are not enough.", game.Screens.dialog.txQuestion.Text);
+        Assert.Equal(SoloParkScene.Name, game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(29, game.Db.CurrentSta);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
