@@ -116,7 +116,8 @@ public sealed partial class BattleManager
                 continue;
             }
             var sk = skaters[i];
-            ui.SetEntry(i, DB.IsWearDefault(sk.UserWear) ? Db.GetDefaultFace() : null, sk.txmName?.Text ?? "", BattleTexts.ClassPrefix + sk.UserClass);
+            // The default face stays when the skater has no picture of its own.
+            ui.SetEntry(i, Db.GetDefaultFace(), sk.txmName?.Text ?? "", BattleTexts.ClassPrefix + sk.UserClass);
             if (!DB.IsWearDefault(sk.UserWear))
                 Db.connect?.GetFaceImage(ui.imgEntryFaces[i], sk.UserName);
         }
