@@ -46,12 +46,14 @@ public sealed class BattleGame : IAsyncDisposable
 
     public UIController Screens => Runtime.Find(nameof(UIController))!.GetComponent<UIController>()!;
 
-    public static async Task<BattleGame> StartAsync(string folder, Random random)
+    /// <summary>A game on its embedded services, or on the server at <paramref name="server"/>.</summary>
+    public static async Task<BattleGame> StartAsync(string folder, Random random, Uri? server = null)
     {
         var host = new HeadlessHost(folder, logToStandardOutput: false);
         host.Runtime.RethrowBehaviourExceptions = true;
         DB.Of(host.Runtime).Random = random;
-        var game = new BattleGame(host, await OnlineClient.OpenEmbeddedAsync(host.Runtime));
+        var online = server is null ? await OnlineClient.OpenEmbeddedAsync(host.Runtime) : OnlineClient.ConnectRemote(host.Runtime, server);
+        var game = new BattleGame(host, online);
         SceneList.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
         game.RunUntil(() => ConnectSession.Of(host.Runtime).LoginSucceeded is not null);
@@ -97,6 +99,27 @@ public sealed class BattleGame : IAsyncDisposable
         while (!condition())
         {
             Assert.True(Environment.TickCount64 < deadline && frames * games[0].Host.FrameSeconds < maxGameSeconds, "timed out waiting");
+            foreach (var game in games)
+                game.Host.RunFrames(1);
+            frames++;
+        }
+    }
+
+    /// <summary>
+    /// Runs one frame of each game in turn, game time kept at <paramref name="speed"/> times the wall
+    /// clock, until the condition holds: a server's rooms live in real time.
+    /// </summary>
+    public static void RunAllPaced(IReadOnlyList<BattleGame> games, Func<bool> condition, float speed, float maxGameSeconds = 400f)
+    {
+        var start = Environment.TickCount64;
+        var frames = 0;
+        while (!condition())
+        {
+            var gameSeconds = frames * games[0].Host.FrameSeconds;
+            Assert.True(gameSeconds < maxGameSeconds, "timed out waiting");
+            var ahead = gameSeconds / speed * 1000f - (Environment.TickCount64 - start);
+            if (ahead > 1f)
+                Thread.Sleep((int)ahead);
             foreach (var game in games)
                 game.Host.RunFrames(1);
             frames++;
