@@ -59,7 +59,11 @@ public sealed partial class BattleManager : Behaviour
             timeManager.ActBattleWait = BattleWait;
     }
 
-    protected override void Start() => uiBattle?.Init(this);
+    protected override void Start()
+    {
+        uiBattle?.Init(this);
+        timeManager?.SetWideReso(Db.WideMargin);
+    }
 
     /// <summary>The third-place reward for a rank sum of 10 (best) to 100; first and second get three and two times it.</summary>
     public static int RewardBase(int sumRank) => 19 - (sumRank - 10) / 10;

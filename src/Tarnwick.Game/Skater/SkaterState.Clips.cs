@@ -194,7 +194,8 @@ public sealed partial class SkaterState
         if (timeFade > FadeTail)
             timeFade -= Time.DeltaTime;
         var sk = Sk;
-        if (sk?.Rigi is null)
+        // A battle copy shows the clips its owner sends and picks none itself.
+        if (sk?.Rigi is null || (sk.IsOtherPeer && sk.thirdPersonNetwork?.View is not null))
             return;
         if (state == State.RUN && nextCurrentClip == Clips.RunStart && GetClipTime() > 0.9f)
             toCrossFade(Clips.Running, 0f);
