@@ -62,12 +62,13 @@ public sealed class OfflineBattleTests : IDisposable
     public async Task Too_little_stamina_keeps_the_player_in_the_solo_park()
     {
         await using var game = await BattleGame.StartAsync(folder, new Random(7));
-        game.Db.CurrentSta = 29;
+        // Well below 30, since the menu refills stamina as the clock runs.
+        game.Db.CurrentSta = 10;
         game.EnterThroughMenu();
         game.Host.RunFrames(5);
         Assert.Equal("Sorry, your stamina are not enough.", game.Screens.dialog.txQuestion.Text);
         Assert.Equal(SoloParkScene.Name, game.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(29, game.Db.CurrentSta);
+        Assert.InRange(game.Db.CurrentSta, 10, 29);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
