@@ -7,5 +7,5 @@ namespace Tarnwick.Tests;
 [CollectionDefinition(Name)]
 public sealed class WindowTests
 {
-    public const string Name = VirtualDisplay.Collection;
+    public const string Name = "Window";
 }
