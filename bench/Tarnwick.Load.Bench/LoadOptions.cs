@@ -3,13 +3,14 @@ using System.Globalization;
 namespace Tarnwick.Load;
 
 /// <summary>
-/// "--players N --rate R --seconds S --warmup S --publishers N --targets embedded,sqlite,postgres,parse": how
+/// "--players N --rate R --seconds S --warmup S --publishers N --targets embedded,sqlite,postgres,parse,parse-cluster": how
 /// many simulated players, how many requests a second each sends in the paced phase, how long each
 /// measured phase runs, and against which deployments.
 /// </summary>
 internal sealed record LoadOptions(int Players, double Rate, int Seconds, int Warmup, int Publishers, IReadOnlyList<string> Targets)
 {
-    public static readonly string[] AllTargets = ["embedded", "sqlite", "postgres", "parse"];
+    /// <summary>"parse" is Parse Server as one process (its default); "parse-cluster" one worker per core.</summary>
+    public static readonly string[] AllTargets = ["embedded", "sqlite", "postgres", "parse", "parse-cluster"];
 
     public static LoadOptions Parse(string[] args)
     {

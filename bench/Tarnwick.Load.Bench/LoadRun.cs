@@ -69,13 +69,14 @@ internal sealed class LoadRun(LoadApi api, LoadOptions options)
         {
             if (interval > 0)
             {
+                // A delay may end a little early (timer rounding); the request then leaves on time.
                 var wait = due - Stopwatch.GetTimestamp();
                 if (wait > 0)
                     await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
             }
             var now = Stopwatch.GetTimestamp();
             if (interval > 0 && now >= measureFrom && due < end)
-                phase.Add(LateStart, Stopwatch.GetElapsedTime(due, now).TotalMilliseconds, 0);
+                phase.Add(LateStart, Math.Max(0, Stopwatch.GetElapsedTime(due, now).TotalMilliseconds), 0);
             var slot = interval > 0 ? due : now;
             due += interval;
             if (slot >= end)

@@ -45,15 +45,15 @@ internal sealed class ParseServerProcess : IDisposable
         await Programs.RunAsync(Programs.Find("npm")!, ["install", "--prefix", InstallFolder, "--no-audit", "--no-fund", $"parse-server@{Version}", "parse-server-fs-adapter@1.0.1"], TimeSpan.FromMinutes(10));
     }
 
-    /// <summary>Starts one worker per core (the package's cluster mode), as many cores as the project's server may use.</summary>
-    public static async Task<ParseServerProcess> StartAsync(string databaseUri, string workFolder)
+    /// <summary>Starts one process, as the package does by default, or with <paramref name="workers"/> above 1 its cluster mode.</summary>
+    public static async Task<ParseServerProcess> StartAsync(string databaseUri, string workFolder, int workers)
     {
         var port = FreePort.Next();
         var masterKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         var cloud = Path.Combine(workFolder, "cloud.js");
         await File.WriteAllTextAsync(cloud, "Parse.Cloud.define('getUtcTime', () => ({ statusCode: 200, utcTime: Date.now() }));\n");
         var config = Path.Combine(workFolder, "config.json");
-        await File.WriteAllTextAsync(config, JsonSerializer.Serialize(new Dictionary<string, object>
+        var settings = new Dictionary<string, object>
         {
             ["appId"] = ParseLoadApi.ApplicationId,
             ["masterKey"] = masterKey,
@@ -64,10 +64,12 @@ internal sealed class ParseServerProcess : IDisposable
             ["port"] = port,
             ["cloud"] = cloud,
             ["filesAdapter"] = new Dictionary<string, object> { ["module"] = "parse-server-fs-adapter", ["options"] = new Dictionary<string, object> { ["filesSubDirectory"] = "load" } },
-            ["cluster"] = Environment.ProcessorCount,
             ["logLevel"] = "error",
             ["silent"] = true,
-        }));
+        };
+        if (workers > 1)
+            settings["cluster"] = workers;
+        await File.WriteAllTextAsync(config, JsonSerializer.Serialize(settings));
         var start = new ProcessStartInfo(Programs.Find("node")!)
         {
             UseShellExecute = false,

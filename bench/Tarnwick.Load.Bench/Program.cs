@@ -13,7 +13,7 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: --players 200 --rate 25 --seconds 15 --warmup 5 --publishers 40 --targets embedded,sqlite,postgres,parse");
+    Console.Error.WriteLine("usage: --players 200 --rate 25 --seconds 15 --warmup 5 --publishers 40 --targets embedded,sqlite,postgres,parse,parse-cluster");
     return 2;
 }
 
@@ -30,7 +30,7 @@ try
         using var server = await ServerProcess.StartAsync(folder.Path, FreePort.Next());
         throughput["sqlite"] = await RunAsync("Tarnwick.Server on SQLite + files folder", server.Address, http => new TarnwickLoadApi(http));
     }
-    if (options.Targets.Any(t => t is "postgres" or "parse"))
+    if (options.Targets.Any(t => t is "postgres" or "parse" or "parse-cluster"))
     {
         if (PostgresCluster.MissingReason() is { } reason)
         {
@@ -46,23 +46,25 @@ try
                 using var server = await ServerProcess.StartAsync(folder.Path, FreePort.Next(), "--db", database);
                 throughput["postgres"] = await RunAsync("Tarnwick.Server on PostgreSQL + files folder", server.Address, http => new TarnwickLoadApi(http));
             }
-            if (options.Targets.Contains("parse"))
+            foreach (var (target, workers) in new[] { ("parse", 1), ("parse-cluster", Environment.ProcessorCount) })
             {
+                if (!options.Targets.Contains(target))
+                    continue;
                 if (ParseServerProcess.MissingReason() is { } missing)
                 {
                     Console.WriteLine(missing);
+                    break;
                 }
-                else
-                {
-                    await ParseServerProcess.InstallAsync();
-                    using var folder = new TemporaryFolder();
-                    var database = await cluster.CreateDatabaseAsync("parse");
-                    var uri = $"postgres://tarnwick@127.0.0.1:{cluster.Port.ToString(CultureInfo.InvariantCulture)}/parse";
-                    using var parse = await ParseServerProcess.StartAsync(uri, folder.Path);
-                    using (var setup = new HttpClient())
-                        await ParseSetup.RunAsync(setup, parse, database);
-                    throughput["parse"] = await RunAsync($"Parse Server {ParseServerProcess.Version} on PostgreSQL + files folder ({Environment.ProcessorCount} workers)", parse.Address, http => new ParseLoadApi(http));
-                }
+                await ParseServerProcess.InstallAsync();
+                using var folder = new TemporaryFolder();
+                var name = target.Replace('-', '_');
+                var database = await cluster.CreateDatabaseAsync(name);
+                var uri = $"postgres://tarnwick@127.0.0.1:{cluster.Port.ToString(CultureInfo.InvariantCulture)}/{name}";
+                using var parse = await ParseServerProcess.StartAsync(uri, folder.Path, workers);
+                using (var setup = new HttpClient())
+                    await ParseSetup.RunAsync(setup, parse, database);
+                var title = $"Parse Server {ParseServerProcess.Version} on PostgreSQL + files folder, " + (workers == 1 ? "one process (its default)" : $"{workers} workers (cluster mode)");
+                throughput[target] = await RunAsync(title, parse.Address, http => new ParseLoadApi(http));
             }
         }
     }
@@ -73,8 +75,14 @@ finally
         await cluster.DisposeAsync();
 }
 
-if (throughput.TryGetValue("postgres", out var ours) && throughput.TryGetValue("parse", out var theirs) && theirs > 0)
-    Console.WriteLine($"Closed-loop throughput on PostgreSQL: {ours / theirs:0.0}x Parse Server's");
+if (throughput.TryGetValue("postgres", out var ours))
+{
+    foreach (var (target, label) in new[] { ("parse", "one process"), ("parse-cluster", "cluster mode") })
+    {
+        if (throughput.TryGetValue(target, out var theirs) && theirs > 0)
+            Console.WriteLine($"Closed-loop throughput on PostgreSQL: {ours / theirs:0.0}x Parse Server's ({label})");
+    }
+}
 return 0;
 
 async Task<double> RunAsync(string title, Uri address, Func<HttpClient, LoadApi> api)

@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Tarnwick;
 
 /// <summary>The options of the executable.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null,
-    string? Ride = null, string? Trace = null, int? Bots = null,
-    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null, Uri? Server = null, string? ContactSheet = null, string? JibSheet = null, string? Screen = null, (int Width, int Height)? Window = null)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, bool Help, string? Screenshot = null, string? JibSheet = null,
+    string? Park = null, (int Seed, string Output)? GeneratePark = null, string? CheckPark = null,
+    string? Ride = null, string? Trace = null, int? Bots = null, string? ContactSheet = null, Uri? Server = null,
+    string? BotCheck = null, float? Seconds = null, string? Screen = null, (int Width, int Height)? Window = null)
 {
     public const string Usage = """
         Usage: Tarnwick [options]
@@ -15,21 +16,26 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --window WxH      open the window at W x H pixels (e.g. 2400x1080) instead of 1280x720
           --screen NAME     walk from the start to one screen by its buttons before the frames end (for screenshots):
                             consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name,
+                            tricks, rates, lottery, skater, wear, parks, popup, visitors,
                             battle-entry, battle-countdown, battle-race
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)
-          --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
-                            in the window to watch it (it closes at the ride's end, after --screenshot FILE),
-                            or with --headless and --trace
-          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
-          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
-          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --park FILE       ride the park file FILE as the own park; the saved park is not touched
           --generate-park SEED OUT
                             write the first park the generator makes from SEED (a whole number) to OUT, then exit
           --check-park FILE read a park file as another player's park: one line per problem and a summary;
                             exit 0 when the game takes it whole, 1 otherwise
+          --ride RIDE       ride the solo park with the inputs of the file RIDE on the HUD's sticks and buttons:
+                            in the window to watch it (it closes at the ride's end, after --screenshot FILE),
+                            or with --headless and --trace
+          --trace TRACE     write the skater's state after every physics step of the ride to TRACE
+          --bots N          with --ride: put N bots into the park (none without it); --park FILE rides that park
+          --bot-check FILE  bots ride the park file FILE headless (3 bots, or --bots N of 1 to 9, for 300 s, or
+                            --seconds S): their grinds, landed runs, fall-overs, longest time without a landing and
+                            where they got stuck; exit 0 when every bot landed, 1 otherwise
+          --seconds S       with --bot-check: how long each bot rides, in seconds of game time (up to 3600)
+          --server URL      use the online services of the server at URL (else the stored setting "Server", else the embedded ones)
           --help            show this text
         """;
 
@@ -113,6 +119,23 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     options = options with { GeneratePark = (seed, args[i + 2]) };
                     i += 2;
                     break;
+                case "--bot-check":
+                    if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                    {
+                        error = "--bot-check needs a park file.";
+                        return false;
+                    }
+                    options = options with { BotCheck = args[++i] };
+                    break;
+                case "--seconds":
+                    if (i + 1 >= args.Length || !float.TryParse(args[++i], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                        || !(seconds > 0f) || seconds > Commands.BotCheckCommand.MaxSeconds)
+                    {
+                        error = "--seconds needs a number of seconds above 0 and at most 3600.";
+                        return false;
+                    }
+                    options = options with { Seconds = seconds };
+                    break;
                 case "--window":
                     if (i + 1 >= args.Length || !TryParseSize(args[i + 1], out var size))
                     {
@@ -151,9 +174,29 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
                     return false;
             }
         }
-        if ((options.Trace is not null || options.Bots is not null) && options.Ride is null)
+        if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
         {
-            error = "--trace and --bots go with --ride.";
+            error = "--park, --generate-park and --check-park cannot be combined.";
+            return false;
+        }
+        if (options.Trace is not null && options.Ride is null || options.Bots is not null && options.Ride is null && options.BotCheck is null)
+        {
+            error = "--trace goes with --ride, and --bots with --ride or --bot-check.";
+            return false;
+        }
+        if (options.BotCheck is not null && (options.Ride is not null || options.Park is not null || options.GeneratePark is not null || options.CheckPark is not null))
+        {
+            error = "--bot-check cannot be combined with --ride, --park, --generate-park or --check-park.";
+            return false;
+        }
+        if (options.BotCheck is not null && options.Bots is not (null or (>= 1 and <= Commands.BotCheckCommand.MaxBots)))
+        {
+            error = "--bots with --bot-check needs 1 to 9 bots.";
+            return false;
+        }
+        if (options.Seconds is not null && options.BotCheck is null)
+        {
+            error = "--seconds goes with --bot-check.";
             return false;
         }
         if (options.Ride is not null && options.Headless != (options.Trace is not null))
@@ -164,11 +207,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
         if (options.Ride is not null && options.Frames is not null)
         {
             error = "--frames cannot be combined with --ride; the ride ends at its own end line.";
-            return false;
-        }
-        if ((options.GeneratePark is not null ? 1 : 0) + (options.CheckPark is not null ? 1 : 0) + (options.Park is not null ? 1 : 0) > 1)
-        {
-            error = "--park, --generate-park and --check-park cannot be combined.";
             return false;
         }
         if (options.Headless && options.ContactSheet is not null)

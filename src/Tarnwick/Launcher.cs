@@ -21,12 +21,18 @@ internal static class Launcher
             return GenerateParkCommand.Run(generate.Seed, generate.Output, StandardOutput, StandardError);
         if (options.CheckPark is not null)
             return CheckParkCommand.Run(options.CheckPark, StandardOutput);
+        if (options.BotCheck is not null)
+            return BotCheckCommand.Run(options.BotCheck, options.Bots ?? BotCheckCommand.DefaultBots, options.Seconds ?? BotCheckCommand.DefaultSeconds, StandardOutput);
         if (options.Park is not null && ParkOption.Check(options.Park) is { } parkProblem)
         {
             StandardError.WriteLine(parkProblem);
             return 1;
         }
-        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        // Held until the command ends; a second game on the same folder is turned away here.
+        using var dataLock = DataFolderLock.TryTake(options.DataFolder, out var folderProblem);
+        if (dataLock is null)
+            return Fail(2, folderProblem!);
+        var dataFolder = dataLock.Folder;
         if (options.JibSheet is not null)
             return JibSheetCommand.Run(options.JibSheet, dataFolder);
         if (options.Ride is not null)

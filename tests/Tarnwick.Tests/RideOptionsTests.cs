@@ -15,7 +15,7 @@ public class RideOptionsTests
     [Theory]
     [InlineData("--ride without a window needs --trace TRACE, and --trace needs --headless.", "--headless", "--ride", "r.ride")]
     [InlineData("--ride without a window needs --trace TRACE, and --trace needs --headless.", "--ride", "r.ride", "--trace", "t.jsonl")]
-    [InlineData("--trace and --bots go with --ride.", "--bots", "1")]
+    [InlineData("--trace goes with --ride, and --bots with --ride or --bot-check.", "--bots", "1")]
     [InlineData("--frames cannot be combined with --ride; the ride ends at its own end line.", "--ride", "r.ride", "--frames", "5")]
     public void Ride_RefusesOptionsThatDoNotGoTogether(string message, params string[] args)
     {

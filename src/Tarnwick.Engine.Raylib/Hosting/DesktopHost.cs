@@ -126,7 +126,7 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        EnsureFrameTarget(RL.GetRenderWidth(), RL.GetRenderHeight());
+        EnsureFrameTarget(PictureSize.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
         scene.Render(Runtime, frame);
         RL.BeginTextureMode(frame);
         ui.Draw(Runtime, frame.Texture.Height);
@@ -154,10 +154,9 @@ public sealed class DesktopHost : IDisposable
         return picture;
     }
 
-    private void EnsureFrameTarget(int width, int height)
+    private void EnsureFrameTarget((int Width, int Height) size)
     {
-        width = Math.Max(width, 1);
-        height = Math.Max(height, 1);
+        var (width, height) = size;
         if (frame.Id != 0 && frame.Texture.Width == width && frame.Texture.Height == height)
             return;
         if (frame.Id != 0)

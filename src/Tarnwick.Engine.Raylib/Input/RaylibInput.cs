@@ -25,8 +25,7 @@ internal sealed class RaylibInput
 
     public void Sample(InputState input)
     {
-        var width = Math.Max(1, RL.GetRenderWidth());
-        var height = Math.Max(1, RL.GetRenderHeight());
+        var (width, height) = Hosting.PictureSize.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
         input.SetScreenSize(width, height);
         // Device positions are in screen coordinates, which differ from pixels on scaled displays.
         var toPixels = new Vector2((float)width / Math.Max(1, RL.GetScreenWidth()), (float)height / Math.Max(1, RL.GetScreenHeight()));

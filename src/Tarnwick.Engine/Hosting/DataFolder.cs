@@ -12,6 +12,14 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? commandLineFolder)
     {
+        var folder = Choose(commandLineFolder);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>The full path of the folder <see cref="Resolve"/> would use, without touching the disk.</summary>
+    public static string Choose(string? commandLineFolder)
+    {
         string folder;
         if (!string.IsNullOrWhiteSpace(commandLineFolder))
             folder = commandLineFolder;
@@ -19,8 +27,6 @@ public static class DataFolder
             folder = fromEnvironment;
         else
             folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), ApplicationFolderName);
-        folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
-        return folder;
+        return Path.GetFullPath(folder);
     }
 }

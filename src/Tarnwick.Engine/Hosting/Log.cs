@@ -8,7 +8,7 @@ public sealed class Log : IDisposable
     public const string FileName = "tarnwick.log";
 
     private readonly object gate = new();
-    private readonly StreamWriter? file;
+    private StreamWriter? file;
     private readonly bool toStandardOutput;
 
     public Log(string? filePath, bool toStandardOutput)
@@ -35,9 +35,33 @@ public sealed class Log : IDisposable
         {
             if (toStandardOutput)
                 WriteStandardOutput(line);
-            file?.WriteLine(line);
+            WriteFile(line);
         }
         LineWritten?.Invoke(line);
+    }
+
+    // A full or vanished disk must not end the game from a log line: the file is given up, the game goes on.
+    private void WriteFile(string line)
+    {
+        if (file is null)
+            return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var failed = file;
+            file = null;
+            try
+            {
+                failed.Dispose();
+            }
+            catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+            {
+            }
+            WriteStandardOutput($"The log file cannot be written ({e.Message}); logging to standard output only.");
+        }
     }
 
 #pragma warning disable RS0030 // The log is the one place that owns standard output.

@@ -25,7 +25,12 @@ public sealed class BoxCollider : ConvexCollider
     internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
     {
         var scaled = size * scale;
-        var shape = new BoxShape(AtLeastSliver(scaled.X), AtLeastSliver(scaled.Y), AtLeastSliver(scaled.Z));
-        AddConvexShape(shape, Center * scale, Quaternion.Identity, offset, rotation, shapes);
+        var extent = new Vector3(AtLeastSliver(scaled.X), AtLeastSliver(scaled.Y), AtLeastSliver(scaled.Z)).ToJitter();
+        var box = ReusableInner<BoxShape>();
+        if (box is null)
+            box = new BoxShape(extent);
+        else
+            box.Size = extent;
+        AddConvexShape(box, Center * scale, Quaternion.Identity, offset, rotation, shapes);
     }
 }

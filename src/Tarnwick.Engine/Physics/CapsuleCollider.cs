@@ -60,6 +60,16 @@ public sealed class CapsuleCollider : ConvexCollider
         };
         var scaledRadius = AtLeastSliver(radius * acrossScale);
         var cylinder = MathF.Max(height * axisScale - 2f * scaledRadius, 0f);
-        AddConvexShape(new CapsuleShape(scaledRadius, cylinder), Center * scale, axis, offset, rotation, shapes);
+        var capsule = ReusableInner<CapsuleShape>();
+        if (capsule is null)
+        {
+            capsule = new CapsuleShape(scaledRadius, cylinder);
+        }
+        else
+        {
+            capsule.Radius = scaledRadius;
+            capsule.Length = cylinder;
+        }
+        AddConvexShape(capsule, Center * scale, axis, offset, rotation, shapes);
     }
 }

@@ -11,8 +11,8 @@ namespace Tarnwick.Engine.Physics;
 internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
     private readonly RigidBodyShape inner;
-    private readonly JMatrix rotation;
-    private readonly JVector translation;
+    private JMatrix rotation;
+    private JVector translation;
 
     public ColliderShape(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation) : base(inner, translation, rotation)
     {
@@ -23,6 +23,17 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     public Collider Owner { get; }
+
+    public RigidBodyShape Inner => inner;
+
+    /// <summary>Places the shape again while it is off its body, so remaking a collider allocates nothing.</summary>
+    public void MoveTo(JVector newTranslation, JMatrix newRotation)
+    {
+        translation = newTranslation;
+        rotation = newRotation;
+        Translation = newTranslation;
+        Transformation = newRotation;
+    }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

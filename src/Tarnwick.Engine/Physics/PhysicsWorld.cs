@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        world = new World { Gravity = default };
+        // Jitter2 finds new contacts in the order of its pair set, whose hashing is seeded per process;
+        // solving each island's contacts sorted by their shapes makes a run repeat in every process.
+        world = new World { Gravity = default, SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = MayTouch;
         CreateQueryFilters();
     }
@@ -110,8 +112,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (collider.AttachedRigidbody is { } rigidbody)
         {
             rigidbody.Colliders.Remove(collider);
-            if (collider.Shapes.Count > 0)
-                host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            // One by one: the list-taking overloads box the list's enumerator.
+            foreach (var shape in collider.Shapes)
+                host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             rigidbody.UpdateMass();
         }
         else
@@ -199,8 +202,8 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.AttachedRigidbody = rigidbody;
         collider.SyncedScale = scale;
         collider.CreateShapes(scale, offset, rotation, collider.Shapes);
-        if (collider.Shapes.Count > 0)
-            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes)
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rigidbody?.UpdateMass();
     }
 

@@ -22,6 +22,12 @@ public sealed class SphereCollider : ConvexCollider
     internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
     {
         var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        AddConvexShape(new SphereShape(AtLeastSliver(radius * largest)), Center * scale, Quaternion.Identity, offset, rotation, shapes);
+        var scaledRadius = AtLeastSliver(radius * largest);
+        var sphere = ReusableInner<SphereShape>();
+        if (sphere is null)
+            sphere = new SphereShape(scaledRadius);
+        else
+            sphere.Radius = scaledRadius;
+        AddConvexShape(sphere, Center * scale, Quaternion.Identity, offset, rotation, shapes);
     }
 }

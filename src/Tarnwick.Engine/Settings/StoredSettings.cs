@@ -18,6 +18,8 @@ public sealed class StoredSettings
     private readonly Log log;
     // Set when a damaged file could not be moved aside: saving would overwrite the only copy.
     private bool damagedFileInPlace;
+    // A full disk fails every save; one line says so until a save gets through again.
+    private bool failureLogged;
 
     public StoredSettings(string dataFolder, Log log)
     {
@@ -81,11 +83,24 @@ public sealed class StoredSettings
             }
             File.Move(temporary, path, overwrite: true);
             IsDirty = false;
+            if (failureLogged)
+                log.Write($"Stored settings saved to {path} again.");
+            failureLogged = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Stored settings could not be saved to {path}: {e.Message}");
+            // A full disk must not keep a half-written copy taking the space the next save needs.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception leftover) when (leftover is IOException or UnauthorizedAccessException)
+            {
+            }
+            if (!failureLogged)
+                log.Write($"Stored settings could not be saved to {path} ({e.Message}); the changes are kept in memory and saved with the next save that gets through.");
+            failureLogged = true;
             return false;
         }
     }

@@ -10,7 +10,7 @@ public sealed partial class DB
     public void FluctStamina(int num)
     {
         CurrentSta = Math.Clamp(CurrentSta + num, 0, MaxStamina);
-        StartRecover = Runtime.Platform.LocalNow;
+        StartRecover = Clock.LocalNow;
         Runtime.Log.Write("SaveStamina");
         Runtime.Settings.SetString(KeyTrick, dbTrick.StrTrick);
         Runtime.Log.Write($"FluctStamina: {num} : {CurrentSta}");
@@ -20,7 +20,7 @@ public sealed partial class DB
     public void consumStamina()
     {
         CurrentSta = Math.Max(CurrentSta - 1, 0);
-        StartRecover = Runtime.Platform.LocalNow;
+        StartRecover = Clock.LocalNow;
         if (CurrentSta % 5 == 0)
             Runtime.Log.Write("SaveStamina");
     }

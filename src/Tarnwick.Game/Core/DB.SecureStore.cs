@@ -43,7 +43,7 @@ public sealed partial class DB
     /// <summary>Remembers that the park was published now; the list of other parks is fetched again next time.</summary>
     public void SetLastRelease()
     {
-        SecureStore.WriteEnc(KeyLastRelease, DateText.Format(Runtime.Platform.LocalNow));
+        SecureStore.WriteEnc(KeyLastRelease, DateText.Format(Clock.LocalNow));
         ResetUpdateParkListTime();
     }
 
@@ -61,7 +61,15 @@ public sealed partial class DB
             LogMalformed("last publication time", stored, "never published");
             return true;
         }
-        var remaining = lastRelease + ParkReleaseInterval - Runtime.Platform.UtcNow;
+        var now = Clock.UtcNow;
+        if (lastRelease > now)
+        {
+            // Published "in the future": the device clock was set back since. The hour starts again now,
+            // so setting the clock back neither shortens the wait nor locks publishing out for days.
+            lastRelease = now;
+            SecureStore.WriteEnc(KeyLastRelease, DateText.Format(now.ToLocalTime()));
+        }
+        var remaining = lastRelease + ParkReleaseInterval - now;
         Runtime.Log.Write("LAST_RELEASE: " + stored + " remaining: " + remaining.ToString("c", CultureInfo.InvariantCulture));
         return remaining < TimeSpan.Zero;
     }

@@ -74,7 +74,7 @@ public sealed partial class DB
     {
         if (dateLastUpdateParkList == DateTime.MinValue)
             return true;
-        var spanDay = Runtime.Platform.LocalNow - dateLastUpdateParkList;
+        var spanDay = Clock.LocalNow - dateLastUpdateParkList;
         Runtime.Log.Write("spanDay.TotalMinutes: " + spanDay.TotalMinutes.ToString(CultureInfo.InvariantCulture)
             + " : " + (ParkListRefreshMinutes - spanDay.TotalMinutes).ToString(CultureInfo.InvariantCulture));
         return spanDay.TotalMinutes > ParkListRefreshMinutes;
@@ -83,7 +83,7 @@ public sealed partial class DB
     public void SetTimeUpdateParkList(bool isSuccess)
     {
         if (isSuccess)
-            dateLastUpdateParkList = Runtime.Platform.LocalNow;
+            dateLastUpdateParkList = Clock.LocalNow;
         else
             ResetUpdateParkListTime();
     }

@@ -108,12 +108,13 @@ public sealed partial class ProgressManager : Behaviour
     }
 
     /// <summary>Makes one bot skater at a random spawn point; in a battle a room-owned one, counted, announced and entered.</summary>
-    public Skater.Skater? PutBot()
+    public Skater.Skater PutBot()
     {
-        var battle = Db.gameMode == GameMode.BATTLE;
-        var view = battle ? roomClient?.Room?.InstantiateRoomObject(skaterTemplate, Vector3.Zero, Quaternion.Identity) : null;
-        if (battle && view is null)
-            return null;
+        // In a battle only the master in its room places bots, so the room object is always there.
+        var view = Db.gameMode == GameMode.BATTLE
+            ? roomClient?.Room?.InstantiateRoomObject(skaterTemplate, Vector3.Zero, Quaternion.Identity)
+                ?? throw new InvalidOperationException("Battle bots are placed by the master of a room.")
+            : null;
         var made = Runtime.Instantiate(skaterTemplate, Vector3.Zero, Quaternion.Identity)
             ?? throw new InvalidOperationException($"The skater template \"{skaterTemplate}\" is not registered.");
         var bot = made.GetComponent<Skater.Skater>()!;

@@ -99,6 +99,9 @@ public sealed partial class Connect
                 list.Add([userName, park.GetString(FieldDisplayName), park.GetString(FieldWear), park.GetString(FieldTrick)]);
                 Strage.GetImage(true, PrefixPark + userName + PictureExtension, imgThms[i], onSuccess, i == 0 ? onFailure : null);
             }
+            // No park to show is an answer too: the caller must not wait for a picture that never comes.
+            if (count == 0)
+                onSuccess?.Invoke();
         }, message =>
         {
             Runtime.Log.Write("Failed player : " + message);

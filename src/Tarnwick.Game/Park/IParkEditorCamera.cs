@@ -16,4 +16,13 @@ public interface IParkEditorCamera
 
     /// <summary>The camera's distance to the point in front of it; the cursors scale with it.</summary>
     float GetCamDist();
+
+    /// <summary>A drag that started off the cursors begins moving the camera.</summary>
+    void SetCameraDrag();
+
+    /// <summary>The camera follows the finger of the drag.</summary>
+    void DragCameraUpdate();
+
+    /// <summary>The drag ends; how far the camera moved during it.</summary>
+    float EndCameraDrag();
 }

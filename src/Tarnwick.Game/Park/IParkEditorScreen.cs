@@ -11,4 +11,10 @@ public interface IParkEditorScreen
 
     /// <summary>The stock of a kind changed: refresh its add thumbnails.</summary>
     void UpdateAddBoardInfo(int idp);
+
+    /// <summary>The ground was tapped with nothing selected.</summary>
+    void TapGround();
+
+    /// <summary>The capture board is open: taps select nothing.</summary>
+    bool OnCapture();
 }

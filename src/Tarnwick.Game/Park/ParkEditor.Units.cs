@@ -136,15 +136,19 @@ public sealed partial class ParkEditor
         SelectTransform = unit;
         SelectIdp = step.idPrefab;
         marking();
+        // A warp pair holds one stock between its two gates: only the first gate back takes it, the last one gone returns it.
+        var pairStanding = step.idPrefab == WarpId && PartnerOf(unit) is { } partner && partner.GameObject.ActiveSelf;
         if (!step.IsRemoved)
         {
-            if (previousY == Jib.RemovedY)
+            if (previousY == Jib.RemovedY && !pairStanding)
                 ChangeStock(step.idPrefab, -1);
             unit.GameObject.SetActive(true);
             return;
         }
+        var wasStanding = previousY != Jib.RemovedY;
         unit.GameObject.SetActive(false);
-        ChangeStock(step.idPrefab, +1);
+        if (wasStanding && !pairStanding)
+            ChangeStock(step.idPrefab, +1);
         SelectEnd();
     }
 

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.SecureStore;
 
@@ -15,46 +15,10 @@ internal static class PngPicture
 
     public static byte[] Encode(Texture picture)
     {
-        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        CopyRows(picture.Pixels, bitmap, toBitmap: true);
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        using var bitmap = PictureCodec.ToBitmap(picture);
+        return PictureCodec.Encode(bitmap, SKEncodedImageFormat.Png, 100);
     }
 
     /// <summary>The decoded picture, or null when the bytes are not a PNG this store can read.</summary>
-    public static Texture? Decode(string name, byte[] png)
-    {
-        using var codec = SKCodec.Create(new SKMemoryStream(png));
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png)
-            return null;
-        var width = codec.Info.Width;
-        var height = codec.Info.Height;
-        if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide)
-            return null;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        var result = codec.GetPixels(info, bitmap.GetPixels());
-        if (result != SKCodecResult.Success)
-            return null;
-        var pixels = new byte[width * height * 4];
-        CopyRows(pixels, bitmap, toBitmap: false);
-        return new Texture(name, width, height, pixels);
-    }
-
-    // Skia may pad its rows, so pixels move a row at a time.
-    private static void CopyRows(byte[] pixels, SKBitmap bitmap, bool toBitmap)
-    {
-        var rowBytes = bitmap.Width * 4;
-        var start = bitmap.GetPixels();
-        for (var y = 0; y < bitmap.Height; y++)
-        {
-            var row = start + y * bitmap.RowBytes;
-            if (toBitmap)
-                Marshal.Copy(pixels, y * rowBytes, row, rowBytes);
-            else
-                Marshal.Copy(row, pixels, y * rowBytes, rowBytes);
-        }
-    }
+    public static Texture? Decode(string name, byte[] png) => PictureCodec.Decode(name, png, SKEncodedImageFormat.Png, MaximumSide);
 }

@@ -44,17 +44,17 @@ public sealed partial class MainMenu
 
     private void BuildConsent(Transform root)
     {
-        var panel = UIFactory.CreateImage(root, nameof(YinSiPanel), new Vector2(1500f, 560f), GameStyle.Panel);
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
+        var panel = UIFactory.CreateImage(root, nameof(YinSiPanel), new Vector2(1500f, 480f), GameStyle.Panel);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
         YinSiPanel = panel.GameObject;
         var title = GameStyle.CreateLabel(panel.Transform, "txConsentTitle", new Vector2(1400f, 70f), Text(ScreenTexts.ConsentTitle), 48f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 230f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 190f);
         var body = GameStyle.CreateLabel(panel.Transform, "txConsentBody", new Vector2(1400f, 90f), Text(ScreenTexts.ConsentBody), 32f);
-        body.RectTransform.AnchoredPosition = new Vector2(0f, 145f);
+        body.RectTransform.AnchoredPosition = new Vector2(0f, 110f);
         var policy = Db.Lang == TextPair.Japan ? PolicyTexts.Japanese : PolicyTexts.English;
-        var text = GameStyle.CreateLabel(panel.Transform, "txPolicy", new Vector2(PolicyWidth, 360f),
+        var text = GameStyle.CreateLabel(panel.Transform, "txPolicy", new Vector2(PolicyWidth, 300f),
             TextWrap.Wrap(policy, PolicyWidth, PolicyFontSize, Runtime.UI.TextMeasurer), PolicyFontSize, TextAlignment.UpperLeft);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, -90f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, -105f);
         var buttons = UIFactory.CreateObject(root, nameof(Btns), new Vector2(1500f, 120f));
         Place(buttons, new Vector2(0.5f, 0f), new Vector2(0f, 95f));
         Btns = buttons.GameObject;

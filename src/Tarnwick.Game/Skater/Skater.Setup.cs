@@ -51,6 +51,8 @@ public sealed partial class Skater
         }
         // Outside battles a bot performs the player's own air queue, the same list: edits change the bots too.
         queueBotAir = Db.dbTrick.queueTrickA;
+        if (Db.gameMode == GameMode.MYPARK)
+            skai?.SetAvatarRandom();
         if (txmRank is not null)
             txmRank.GameObject.SetActive(false);
         if (txmName is not null)
@@ -82,7 +84,10 @@ public sealed partial class Skater
             return;
         if (txmName is not null)
             txmName.Text = bot.UserDisplayName;
-        skedi?.SetAllTex(Db.GetHashByStrWear(bot.StrWear));
+        if (skai is not null)
+            skai.SetAvatar(bot.StrWear);
+        else
+            skedi?.SetAllTex(Db.GetHashByStrWear(bot.StrWear));
         UserWear = bot.StrWear;
         UserName = bot.UserName;
         UserClass = bot.Class;

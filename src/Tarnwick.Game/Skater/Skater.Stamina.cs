@@ -22,7 +22,7 @@ public sealed partial class Skater
         {
             if (CountToCheck())
             {
-                staTime = Runtime.Platform.LocalNow;
+                staTime = Db.Clock.LocalNow;
                 staLastTime = Db.StartRecover + StaminaClock.RecoverSpan - staTime;
                 if (StaminaClock.IsRecoverDue(Db.StartRecover, staTime))
                 {
@@ -36,7 +36,7 @@ public sealed partial class Skater
             return true;
         if (!CountToCheck())
             return true;
-        staTime = Runtime.Platform.LocalNow;
+        staTime = Db.Clock.LocalNow;
         staLastTime = Db.StartRecover + StaminaClock.RideSpan - staTime;
         if (!StaminaClock.IsRideTickDue(Db.StartRecover, staTime))
             return true;
@@ -49,7 +49,10 @@ public sealed partial class Skater
             uiController.ShowEx();
             skeui?.PutAddEx(ex);
             if (Db.gameMode == GameMode.OTHERPARK)
+            {
                 Runtime.Log.Write("visit");
+                Db.connect?.Visit(ex);
+            }
             Runtime.Settings.SetInt(KeyEx, Db.CurrentEx);
         }
         consumptionStaminaOnePark = 0;

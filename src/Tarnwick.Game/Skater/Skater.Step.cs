@@ -25,7 +25,7 @@ public sealed partial class Skater
         // A bot writes its inputs first and skips the player's tick.
         if (IsAi)
         {
-            skai?.BotStep();
+            skai?.ToFixedUpdate();
         }
         else
         {

@@ -50,21 +50,7 @@ public sealed class SkaterControls : Behaviour
     {
         if (!readInput || Player is not { } sk)
             return;
-        var input = Runtime.Input;
-        if (input.GetKeyDown(Key.F) || input.GetKeyDown(Key.G) || input.GetKeyDown(Key.C) || input.GetKeyDown(Key.V))
-            sk.OllieBtnDown(null);
-        if (input.GetKeyUp(Key.F))
-            sk.OllieBtnUp();
-        if (input.GetKeyUp(Key.G))
-            sk.SpinRight();
-        if (input.GetKeyUp(Key.C))
-            sk.SpinBack();
-        if (input.GetKeyUp(Key.V))
-            sk.SpinBackRight();
-        if (input.GetKeyDown(Key.Z))
-            sk.Coffin(true);
-        if (input.GetKeyUp(Key.Z))
-            sk.Coffin(false);
+        TrickKeys.Apply(Runtime.Input, sk);
     }
 
     /// <summary>The skate screen's return button.</summary>

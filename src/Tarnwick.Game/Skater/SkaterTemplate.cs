@@ -78,6 +78,8 @@ public static class SkaterTemplate
 
         AddLocator(root, "defCamLocator", new Vector3(0f, 2.2f, -4.5f));
         AddLocator(root, "menuCamLocator", new Vector3(1.2f, 1.3f, 3f));
+        // The menu shot looks back at the posing skater, a little down and across.
+        root.Transform.Find("menuCamLocator")!.LocalRotation = Engine.Mathematics.MathUtil.Euler(6f, 202f, 0f);
         AddLocator(root, "gachaCamLocator", new Vector3(0f, 1.5f, 4f));
         AddLocator(root, "gachaNCamLocator", new Vector3(0f, 1.5f, -4f));
 

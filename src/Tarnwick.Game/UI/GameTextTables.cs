@@ -11,8 +11,10 @@ public static class GameTextTables
         new("ReviewTexts", new[] { ReviewTexts.Title, ReviewTexts.Body, ReviewTexts.Yes, ReviewTexts.No }.SelectMany(pair => new[] { pair.Japanese, pair.Other }).ToArray()),
         new("SkateTexts", SkateTexts.All),
         new("Captions", Captions.All),
+        new("MenuTexts", MenuTexts.All),
         new("ScreenTexts", ScreenTexts.All),
         new("BattleTexts", BattleTexts.All),
+        new("EditParkTexts", EditParkTexts.All),
         new("PolicyTexts", PolicyTexts.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),
     ];

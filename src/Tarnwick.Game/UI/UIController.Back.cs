@@ -10,7 +10,7 @@ public sealed partial class UIController
     {
         if (dialog.IsDialogActive())
             dialog.RemoveDialogWithoutLoad();
-        if (Db.gameMode == GameMode.BATTLE)
+        if (Db.gameMode == GameMode.BATTLE || onCapture)
             return;
         if (uiMainMenu.IsActive())
         {
@@ -27,6 +27,8 @@ public sealed partial class UIController
             uiHeader.ShowHeader(true);
             return;
         }
+        if (BackMenuScreens())
+            return;
         if (uiEx.IsOpen)
         {
             uiEx.Show(false);
@@ -44,9 +46,12 @@ public sealed partial class UIController
             settings.SetString(DB.KeySound, Db.IsSound.ToString());
             settings.SetString(DB.KeyBot, Db.IsBot.ToString());
             switchBots();
+            uiVisitor.ResetTextOnClose();
             uiMainMenu.ShowBtns(true);
             return;
         }
+        if (BackEditPark())
+            return;
         dialog.ActYes = Runtime.Platform.Quit;
         dialog.PutDialogYesNo(MessageId.S1);
         if (skater is { } s)

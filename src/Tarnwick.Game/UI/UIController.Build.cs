@@ -37,6 +37,7 @@ public sealed partial class UIController
         controller.uiClass = UIClass.Create(root, controller);
         controller.uiRank = UIRank.Create(root);
         controller.uiHeader = UIHeader.Create(root, controller);
+        controller.BuildMenuScreens(root);
         controller.btnBack = GameStyle.CreateButton(root, "btnBack", new Vector2(260f, 110f), Captions.Back, 44f, accent: false);
         controller.btnBack.RectTransform.SetAnchors(Vector2.Zero);
         controller.btnBack.RectTransform.AnchoredPosition = new Vector2(190f, 110f);
@@ -54,6 +55,7 @@ public sealed partial class UIController
         controller.connect = runtime.Find(Connect.ObjectName)?.GetComponent<Connect>();
         if (controller.connect is { } client)
             client.Dialog = controller;
+        controller.BuildEditPark(root);
         return controller;
     }
 }

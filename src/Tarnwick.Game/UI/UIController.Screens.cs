@@ -11,7 +11,7 @@ public sealed partial class UIController
 
     public void ShowEx() => uiMainMenu.SetExOnBtn(Db.CurrentEx);
 
-    // The skater editor's selectors arrive with the skater editor; until then there is nothing to set.
+    // The skater editor's markers read what the dressed skater wears, so there is nothing to set here.
     public void SetSelector()
     {
     }

@@ -42,10 +42,12 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
     public void Init(Skater.Skater s)
     {
         skater = s;
+        InitMenuScreens(s);
         btnBack.Clicked.AddListener(back);
         btnMenu.Clicked.AddListener(s.ToMenu);
         uiMainMenu.Init();
         uiHeader.Init();
+        InitEditPark();
         OpenSkate();
     }
 

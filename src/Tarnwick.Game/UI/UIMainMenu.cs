@@ -43,6 +43,7 @@ public sealed partial class UIMainMenu : Behaviour
         menu.btnEx = SideButton(root.Transform, "btnEx", ScreenTexts.Ex, -540f);
         menu.txClass = Badge(menu.btnClass, "txClass");
         menu.txEx = Badge(menu.btnEx, "txEx");
+        menu.BuildMenuButtons(root.Transform);
         menu.BuildInfoVisit(parent);
         menu.BuildGoOnline(root.Transform);
         var db = DB.Of(root.GameObject.Runtime);
@@ -62,6 +63,7 @@ public sealed partial class UIMainMenu : Behaviour
         btnEx.Clicked.AddListener(toEx);
         btnGoOnline.Clicked.AddListener(toGoOnline);
         btnCloseInfoVisit.Clicked.AddListener(() => goInfoVisit.SetActive(false));
+        InitMenuButtons();
         SetClassOnBtn(Db.GetClass(Db.CurrentRankHistory));
         SetExOnBtn(Db.CurrentEx);
         if (Db.VisitAddVisitor > 0)

@@ -33,20 +33,7 @@ public sealed partial class UISkate
             ShowHint(!goHint.ActiveSelf);
         if (skater is not { } sk)
             return;
-        if (input.GetKeyDown(Key.F) || input.GetKeyDown(Key.G) || input.GetKeyDown(Key.C) || input.GetKeyDown(Key.V))
-            sk.OllieBtnDown(null);
-        if (input.GetKeyUp(Key.F))
-            sk.OllieBtnUp();
-        if (input.GetKeyUp(Key.G))
-            sk.SpinRight();
-        if (input.GetKeyUp(Key.C))
-            sk.SpinBack();
-        if (input.GetKeyUp(Key.V))
-            sk.SpinBackRight();
-        if (input.GetKeyDown(Key.Z))
-            sk.Coffin(true);
-        if (input.GetKeyUp(Key.Z))
-            sk.Coffin(false);
+        Skater.TrickKeys.Apply(input, sk);
     }
 
     // Seen in the physics step, as the gamepad's button is, so the jump comes in the step the finger lifts.

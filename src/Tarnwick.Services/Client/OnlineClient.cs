@@ -16,11 +16,14 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
 {
     private readonly OnlineServices? services;
     private readonly ServerConnection? server;
+    // The embedded services' folder and log, for the backup taken when they close.
+    private readonly (string Folder, Action<string> Log)? embedded;
 
-    private OnlineClient(OnlineServices? services, ServerConnection? server)
+    private OnlineClient(OnlineServices? services, ServerConnection? server, (string, Action<string>)? embedded = null)
     {
         this.services = services;
         this.server = server;
+        this.embedded = embedded;
     }
 
     /// <summary>The server spoken to; null for the embedded services.</summary>
@@ -30,8 +33,20 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
     public static async Task<OnlineClient> OpenEmbeddedAsync(Runtime runtime)
     {
         // The services log from worker threads; their lines join the game's log on the main thread.
-        var options = new ServiceOptions(runtime.Platform.DataFolder) { Log = line => runtime.MainThread.Post(() => runtime.Log.Write(line)) };
-        var services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);
+        var folder = runtime.Platform.DataFolder;
+        var options = new ServiceOptions(folder) { Log = line => runtime.MainThread.Post(() => runtime.Log.Write(line)) };
+        EmbeddedDatabaseCare.BeforeOpen(folder, runtime.Log.Write);
+        OnlineServices services;
+        try
+        {
+            services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);
+        }
+        catch (System.Data.Common.DbException refusal)
+        {
+            EmbeddedDatabaseCare.SetAsideRefused(folder, refusal, runtime.Log.Write);
+            services = await OnlineServices.OpenAsync(options).ConfigureAwait(false);
+        }
+        EmbeddedDatabaseCare.RenewBackup(folder, runtime.Log.Write);
         var clientSession = new ClientSession(new SecureSessionStore(runtime));
         var session = ConnectSession.Of(runtime);
         session.Backend = new EmbeddedBackend(services, clientSession, runtime.MainThread);
@@ -40,7 +55,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         // Offline battles: the player and the bots in rooms inside this process.
         var rooms = new EmbeddedRoomHost();
         BattleRooms.Of(runtime).Open = () => RoomClient.Embedded(rooms, DB.Of(runtime).UserID ?? "");
-        return new OnlineClient(services, null);
+        return new OnlineClient(services, null, (folder, runtime.Log.Write));
     }
 
     /// <summary>Wires the game to the server at <paramref name="address"/>; nothing is sent until the game asks. Before the first frame.</summary>
@@ -64,5 +79,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         server?.Dispose();
         if (services is not null)
             await services.DisposeAsync().ConfigureAwait(false);
+        if (embedded is { } closed)
+            EmbeddedDatabaseCare.RenewBackup(closed.Folder, closed.Log);
     }
 }

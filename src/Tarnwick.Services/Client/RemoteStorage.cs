@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tarnwick.Engine.Timing;
 using Tarnwick.Game.Platform;
 
@@ -32,7 +33,30 @@ public sealed class RemoteStorage : IObjectStorage
     public void Upload(string bucket, string key, byte[] content, Action onSuccess, Action<string> onFailure)
     {
         var token = session.Token;
-        calls.Run(() => server.SendAsync(HttpMethod.Put, FilePath(bucket, key), token, new ByteArrayContent(content)), _ => onSuccess(), onFailure);
+        calls.Run(() => server.SendAsync(HttpMethod.Put, FilePath(bucket, key), token, new ByteArrayContent(content)), reply =>
+        {
+            // Only the server's receipt proves the file is kept; any other 2xx body (a proxy's page, a cut reply) is a failure.
+            if (IsReceipt(reply, bucket, key))
+                onSuccess();
+            else
+                onFailure("the server's reply to the upload is not its receipt");
+        }, onFailure);
+    }
+
+    private static bool IsReceipt(byte[] reply, string bucket, string key)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(reply);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty("bucket", out var repliedBucket) && repliedBucket.ValueKind == JsonValueKind.String && repliedBucket.GetString() == bucket
+                && root.TryGetProperty("key", out var repliedKey) && repliedKey.ValueKind == JsonValueKind.String && repliedKey.GetString() == key;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static string FilePath(string bucket, string key) => "files/" + Uri.EscapeDataString(bucket) + "/" + Uri.EscapeDataString(key);

@@ -1,6 +1,10 @@
 namespace Tarnwick.Services.Records;
 
-/// <summary>Who may read and write one record: everybody ("*" in JSON) and single users by their object id.</summary>
+/// <summary>
+/// Who may read and write one record: everybody ("*" in JSON) and single users by their object id.
+/// Reads follow it; who writes is settled by each class's rules, which never let a client's list
+/// open a record to other writers.
+/// </summary>
 public sealed class AccessList
 {
     /// <summary>At most this many users may be named in one list.</summary>
@@ -32,6 +36,4 @@ public sealed class AccessList
     public static AccessList Hidden() => new(false, false);
 
     public bool CanRead(string? userId) => PublicRead || (userId is not null && Readers.Contains(userId));
-
-    public bool CanWrite(string? userId) => PublicWrite || (userId is not null && Writers.Contains(userId));
 }

@@ -58,10 +58,6 @@ public sealed partial class RecordService
                         throw new ServiceRefusal(ServiceError.Forbidden($"a visit's ex only grows, by at most {MaxVisitExStep} a save"));
                 }
                 break;
-            default:
-                if (!old.AccessList.CanWrite(user.UserId))
-                    throw new ServiceRefusal(ServiceError.Forbidden("the access list does not let you write this record"));
-                break;
         }
     }
 

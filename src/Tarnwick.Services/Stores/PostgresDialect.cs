@@ -14,7 +14,9 @@ internal sealed class PostgresDialect : SqlDialect
     public PostgresDialect(string connectionString)
     {
         // The same few statements run all the time; prepared once per connection they skip planning.
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // No statement leaves state on its connection (the schema lock is let go at once), so a pooled
+        // connection needs no reset before its next use.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 64;
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);

@@ -15,7 +15,8 @@ internal sealed class ScreenWalk : Behaviour
 {
     /// <summary>The screens a walk can end on.</summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["consent", "start", "loading", "menu", "skate", "quit", "settings", "policy", "ex", "class", "rank", "exchange", "video", "name", .. BattleWalk.Screens];
+        ["consent", "start", "loading", "menu", "skate", "quit", "settings", "policy", "ex", "class", "rank", "exchange", "video", "name",
+         "tricks", "rates", "lottery", "skater", "wear", "parks", "popup", "visitors", .. BattleWalk.Screens];
 
     // Frames the park is given after its scene start before the screen's buttons are pressed.
     private const int SettleFrames = 40;
@@ -107,6 +108,37 @@ internal sealed class ScreenWalk : Behaviour
                 break;
             case var battle when BattleWalk.Screens.Contains(battle):
                 BattleWalk.Begin(screens, battle);
+                break;
+            case "tricks":
+                menu.btnEditTrick.Click();
+                break;
+            case "rates":
+                menu.btnEditTrick.Click();
+                screens.uiEditTrick.btnGachaList.Click();
+                break;
+            case "lottery":
+                menu.btnEditTrick.Click();
+                screens.uiEditTrick.btnNewTrick1.Click();
+                screens.dialog.btnYes.Click();
+                break;
+            case "skater":
+                menu.btnEditSkater.Click();
+                break;
+            case "wear":
+                menu.btnEditSkater.Click();
+                screens.uiEditSkater.btnsWearSelect[UIEditSkater.CategoryTops].Click();
+                screens.uiEditSkater.btnsTex[9].Click();
+                break;
+            case "parks":
+                menu.btnGoOther.Click();
+                break;
+            case "popup":
+                menu.btnGoOther.Click();
+                screens.uiPopGoPark.goUnder = screens.uiOtherPark.goOther;
+                screens.uiPopGoPark.ShowPopup(true, "someone", "A VERY LONG DISPLAY NAME THAT DOES NOT FIT", "", "", null);
+                break;
+            case "visitors":
+                menu.btnVisitor.Click();
                 break;
         }
     }

@@ -103,13 +103,13 @@ public sealed class ProgressManagerTests
         for (var i = 0; i < DB.BotStockSize; i++)
             game.Db.BotStock[i] = new BotInfo($"bot{i}", $"Bot {i}", DB.InitialStrWear, DBTrick.InitialStrTrick, "C");
         Assert.Equal("bot0", game.Db.GetBot("")!.UserName);
-        var bot = manager.PutBot()!;
+        var bot = manager.PutBot();
         bot.UserName = "bot0";
         Assert.Equal("bot1", game.Db.GetBot("")!.UserName);
         Assert.Equal("Bot 5", game.Db.GetBot("bot5")!.UserDisplayName);
         Assert.Null(game.Db.GetBot("nobody"));
         for (var i = 1; i < DB.BotStockSize; i++)
-            manager.PutBot()!.UserName = $"bot{i}";
+            manager.PutBot().UserName = $"bot{i}";
         Assert.Null(game.Db.GetBot(""));
         Assert.Contains("Error : No BotInfo", game.Lines);
     }

@@ -21,6 +21,18 @@ public sealed class CameraDouble : IParkEditorCamera
     public void SetAutoZoom(float dis) => Calls.Add("zoom " + dis);
 
     public float GetCamDist() => 40f;
+
+    public float DragMoved { get; set; }
+
+    public void SetCameraDrag() => Calls.Add("drag");
+
+    public void DragCameraUpdate() => Calls.Add("drag update");
+
+    public float EndCameraDrag()
+    {
+        Calls.Add("drag end");
+        return DragMoved;
+    }
 }
 
 /// <summary>An editor screen that records the calls; like the real one it ends the selection only once.</summary>
@@ -46,4 +58,10 @@ public sealed class ScreenDouble(ParkEditor editor) : IParkEditorScreen
     }
 
     public void UpdateAddBoardInfo(int idp) => Calls.Add("board " + idp);
+
+    public bool Capturing { get; set; }
+
+    public void TapGround() => Calls.Add("ground");
+
+    public bool OnCapture() => Capturing;
 }

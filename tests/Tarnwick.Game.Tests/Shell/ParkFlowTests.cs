@@ -145,6 +145,53 @@ public sealed class ParkFlowTests : IDisposable
         Assert.All(bots, bot => Assert.True(bot.Enabled && !bot.Rigi.IsKinematic));
     }
 
+    [Fact]
+    public void My_park_from_another_players_park_goes_home_with_three_bots_and_skates()
+    {
+        flow.Db.gameMode = GameMode.OTHERPARK;
+        flow.Db.ParkID = 1;
+
+        flow.Click(Screens.uiMainMenu.btnGoMy);
+
+        Assert.Equal((GameMode.MYPARK, 0), (flow.Db.gameMode, flow.Db.ParkID));
+        Assert.Equal(ProgressManager.SoloBotCount, flow.Db.Skaters.Count(sk => sk.IsAi));
+        Assert.True(Screens.goUiOnSkate.ActiveSelf);
+        Assert.Contains("一个普通的插屏", flow.Lines);
+    }
+
+    [Fact]
+    public void Bots_come_back_one_in_another_players_park_and_none_in_the_battle_park()
+    {
+        flow.Db.RemoveBots();
+        flow.Db.ParkID = 1;
+        Screens.switchBots();
+        Assert.Equal(1, flow.Db.Skaters.Count(sk => sk.IsAi));
+        Screens.switchBots();
+        Assert.Equal(1, flow.Db.Skaters.Count(sk => sk.IsAi));
+
+        flow.Db.RemoveBots();
+        flow.Db.ParkID = 2;
+        Screens.switchBots();
+        Assert.Equal(0, flow.Db.Skaters.Count(sk => sk.IsAi));
+    }
+
+    [Fact]
+    public void The_visit_notice_tells_the_visits_while_away_and_follows_the_language()
+    {
+        flow.Db.VisitAddVisitor = 3;
+        flow.Db.VisitAddEx = 40;
+        flow.Db.Lang = "en";
+        Screens.uiMainMenu.SetInfoVisit();
+        Assert.Equal("3skater came to my park.\nGot 40 EX.", Screens.uiMainMenu.txInfoVisit.Text);
+
+        flow.Db.Lang = "ja";
+        Screens.ApplyLanguage();
+        Assert.Equal("3人が遊びに来ました\n40 EX 獲得しました", Screens.uiMainMenu.txInfoVisit.Text);
+
+        flow.Click(Screens.uiMainMenu.btnCloseInfoVisit);
+        Assert.False(Screens.uiMainMenu.goInfoVisit.ActiveSelf);
+    }
+
     private void AssertSkating()
     {
         Assert.True(Screens.goUiOnSkate.ActiveSelf);

@@ -43,15 +43,14 @@ public sealed partial class RoomClient : IRoomClient
         new(() => new WebSocketRoomTransport(endpoint, sessionToken() ?? ""));
 
     /// <summary>A client of the rooms of the server at <paramref name="serverAddress"/> (its HTTP address), with the session current at each connect.</summary>
-    public static RoomClient ForServer(Uri serverAddress, Func<string?> sessionToken)
+    public static RoomClient ForServer(Uri serverAddress, Func<string?> sessionToken) => OverWebSocket(RoomsOf(serverAddress), sessionToken);
+
+    /// <summary>The room endpoint beside a server's HTTP calls: ws for http, wss for https, under the same base path.</summary>
+    internal static Uri RoomsOf(Uri serverAddress) => new UriBuilder(serverAddress)
     {
-        var endpoint = new UriBuilder(serverAddress)
-        {
-            Scheme = serverAddress.Scheme == Uri.UriSchemeHttps ? "wss" : "ws",
-            Path = serverAddress.AbsolutePath.TrimEnd('/') + RoomService.WebSocketPath,
-        };
-        return OverWebSocket(endpoint.Uri, sessionToken);
-    }
+        Scheme = serverAddress.Scheme == Uri.UriSchemeHttps ? "wss" : "ws",
+        Path = serverAddress.AbsolutePath.TrimEnd('/') + RoomService.WebSocketPath,
+    }.Uri;
 
     public RoomClientState State { get; private set; } = RoomClientState.Initial;
 

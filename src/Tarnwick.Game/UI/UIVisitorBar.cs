@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.UI;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Online;
+
+namespace Tarnwick.Game.UI;
+
+/// <summary>One visitor of the own park: face, name, when they came (device time) and the EX their visit gave.</summary>
+public sealed class UIVisitorBar : Behaviour
+{
+    public static readonly Vector2 Size = new(1000f, 140f);
+
+    public Label txName = null!;
+    public Label txTime = null!;
+    public Label txEx = null!;
+    public Image imgFace = null!;
+    public Button btnThis = null!;
+    public Action? TapAction;
+
+    public static UIVisitorBar Create(Transform parent, string name)
+    {
+        var background = UIFactory.CreateImage(parent, name, Size, GameStyle.PanelLight);
+        var bar = background.GameObject.AddComponent<UIVisitorBar>();
+        bar.btnThis = background.GameObject.AddComponent<Button>();
+        bar.btnThis.Clicked.AddListener(() => bar.TapAction?.Invoke());
+        bar.imgFace = UIFactory.CreateImage(background.Transform, "imgFace", new Vector2(120f), UIPopGoPark.Placeholder);
+        bar.imgFace.RectTransform.AnchoredPosition = new Vector2(-420f, 0f);
+        bar.imgFace.RaycastTarget = false;
+        bar.txName = Text(background.Transform, "txName", new Vector2(60f, 25f), 480f, 42f, TextAlignment.MiddleLeft);
+        bar.txTime = Text(background.Transform, "txTime", new Vector2(60f, -35f), 480f, 30f, TextAlignment.MiddleLeft);
+        bar.txTime.Color = new Color(0.7f, 0.74f, 0.8f);
+        bar.txEx = Text(background.Transform, "txEx", new Vector2(390f, 0f), 200f, 38f, TextAlignment.MiddleRight);
+        bar.txEx.Color = new Color(1f, 0.85f, 0.3f);
+        return bar;
+    }
+
+    /// <summary>Fills the row from a visit record; the face is fetched only for a visitor who changed the default wear.</summary>
+    public void SetInfo(VisitorInfo vi, Connect? connect)
+    {
+        var db = DB.Of(Runtime);
+        TextFit.SetFitted(txName, vi.VisitorDisplayName);
+        txTime.Text = DateText.TryParseUtc(vi.VisitTime, out var time)
+            ? time.AddMilliseconds(-db.GapDeviceTime).ToString(CultureInfo.CurrentCulture)
+            : "";
+        txEx.Text = MenuTexts.ExPlus + vi.Ex.ToString(CultureInfo.InvariantCulture);
+        if (!DB.IsWearDefault(vi.VisitorWear) && UIPopGoPark.IsPlainName(vi.VisitorName))
+            connect?.GetFaceImage(imgFace, vi.VisitorName);
+    }
+
+    protected override void Update() => UIPopGoPark.ShowArrived(imgFace);
+
+    private static Label Text(Transform parent, string name, Vector2 at, float width, float fontSize, TextAlignment alignment)
+    {
+        var label = GameStyle.CreateLabel(parent, name, new Vector2(width, 60f), "", fontSize, alignment);
+        label.RectTransform.AnchoredPosition = at;
+        return label;
+    }
+}

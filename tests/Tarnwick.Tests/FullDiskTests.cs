@@ -1,0 +1,48 @@
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Settings;
+using Tarnwick.Game.Core;
+using Tarnwick.Game.Park;
+
+namespace Tarnwick.Tests;
+
+public sealed class FullDiskTests
+{
+    private const string Skipped = "a full-disk test needs a tiny tmpfs, which only root may mount here; skipped";
+
+    [SkippableFact]
+    public void A_full_disk_fails_saves_with_one_log_line_keeps_the_saved_files_and_the_game_running_until_space_returns()
+    {
+        using var disk = TinyDisk.TryMount(256);
+        Skip.If(disk is null, Skipped);
+        var lines = new List<string>();
+        using (var host = new HeadlessHost(disk!.Folder, logToStandardOutput: false))
+        {
+            host.Runtime.Log.LineWritten += lines.Add;
+            var settings = host.Runtime.Settings;
+            var db = DB.Of(host.Runtime);
+            settings.SetString("name", "saved");
+            Assert.True(settings.Save());
+            OwnParkFile.Write(db, "{\"saved\":1}");
+
+            var filler = disk.Fill();
+            settings.SetString("name", new string('x', 64 * 1024));
+            Assert.False(settings.Save());
+            Assert.False(settings.Save());
+            OwnParkFile.Write(db, "{\"unsaved\":" + new string('1', 64 * 1024) + "}");
+            host.RunFrames(3);
+
+            Assert.Single(lines, l => l.StartsWith("Stored settings could not be saved", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.StartsWith("Park file", StringComparison.Ordinal) && l.Contains("not written", StringComparison.Ordinal));
+            Assert.Equal("saved", new StoredSettings(disk.Folder, host.Runtime.Log).GetString("name"));
+            Assert.True(OwnParkFile.TryRead(db, out var park, out _));
+            Assert.Equal("{\"saved\":1}", park);
+            Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+
+            File.Delete(filler);
+            Assert.True(settings.Save());
+            Assert.Contains(lines, l => l.StartsWith("Stored settings saved to", StringComparison.Ordinal));
+        }
+        using var again = new HeadlessHost(disk.Folder, logToStandardOutput: false);
+        Assert.Equal(64 * 1024, again.Runtime.Settings.GetString("name").Length);
+    }
+}
