@@ -31,6 +31,8 @@ public sealed partial class BattleManager
         Phase = BattlePhase.Finished;
         Own?.uiController?.ShowSkateUI(false);
         uiBattle?.ShowRankList(false);
+        if (IsMaster)
+            PauseBots();
     }
 
     private void OnEnd()

@@ -114,6 +114,8 @@ public sealed partial class BattleManager : Behaviour
             return;
         uiBattle?.ShowLeave(false);
         (Own?.uiController)?.ShowSkateUI(false);
+        if (IsMaster)
+            PauseBots();
         Own?.sound?.EndWait();
         uiBattle?.ShowMes(MessageTable.Text(Db, MessageId.B2), Engine.Rendering.Color.White);
         LoadEntryThumbnail();
@@ -152,7 +154,10 @@ public sealed partial class BattleManager : Behaviour
             foreach (var sk in Db.Skaters)
             {
                 if (sk.IsAi && !sk.IsOtherPeer)
+                {
+                    sk.skai?.EndPause();
                     PlaceAtStart(sk);
+                }
             }
         }
         if (Own is { } own)
@@ -170,6 +175,16 @@ public sealed partial class BattleManager : Behaviour
         timeManager.ActOnFinish = OnFinish;
         timeManager.ActEndFinish = OnEnd;
         timeManager.StartTimer();
+    }
+
+    /// <summary>The master's bots stand still where they are, without losing their speed.</summary>
+    private void PauseBots()
+    {
+        foreach (var sk in Db.Skaters)
+        {
+            if (sk.IsAi && !sk.IsOtherPeer)
+                sk.skai?.ToPause(false);
+        }
     }
 
     private void PlaceAtStart(Skater.Skater sk)

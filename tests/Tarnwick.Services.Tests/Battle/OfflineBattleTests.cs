@@ -40,7 +40,8 @@ public sealed class OfflineBattleTests : IDisposable
         Assert.All(skaters, sk => Assert.True(sk.score.OnBattle));
 
         game.RunUntil(() => battle.Phase == BattlePhase.Result && game.Overlay.btnEnd.GameObject.ActiveSelf);
-        // Highest first; equal scores keep their list order.
+        // The bots ride and score; the ranking puts the highest first and keeps equal scores in list order.
+        Assert.Contains(skaters, sk => sk.IsAi && sk.score.TotalScoreBattle > 0f);
         var order = battle.GetRankOrder();
         Assert.Equal(Enumerable.Range(0, 10).OrderByDescending(i => skaters[i].score.TotalScoreBattle), order);
         Assert.Equal(order.Select(i => skaters[i].txmName!.Text), game.Overlay.txNamesR.Select(l => l.Text));
