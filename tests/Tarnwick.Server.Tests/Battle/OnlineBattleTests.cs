@@ -9,8 +9,10 @@ namespace Tarnwick.Server.Tests.Battle;
 /// <summary>Three games against a server process on loopback: one battle through its WebSocket rooms.</summary>
 public sealed class OnlineBattleTests : IClassFixture<ServerProcess>, IAsyncLifetime
 {
-    // Game time runs this many times faster than the wall clock; the rooms keep up with it.
-    private const float Speed = 4f;
+    // Game time runs this many times faster than the wall clock. A master with nine skaters sends about
+    // 23 frames a game second (states and clip changes); the client paces them below 80 a second, so
+    // faster than this and its frames would queue up behind the game.
+    private const float Speed = 3f;
 
     private readonly ServerProcess server;
     private readonly List<BattleGame> games = new();
