@@ -1,8 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.Mathematics;
 using Tarnwick.Game.Battle;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Online;
@@ -12,8 +10,8 @@ using Tarnwick.Services.Client;
 namespace Tarnwick.Bench.Battle;
 
 /// <summary>
-/// A whole offline battle on the headless host: the player and nine bots in the embedded rooms on the
-/// built-in battle park, every skater pushing, from the entry wait to the result (target: at least 50
+/// A whole offline battle on the headless host: the player (pushing) and nine bots (their planner) in the
+/// embedded rooms on the built-in battle park, from the entry wait to the result (target: at least 50
 /// times faster than real time), and one fixed step of the running battle with its ten skaters.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,7 +19,6 @@ namespace Tarnwick.Bench.Battle;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class OfflineBattleBenchmarks
 {
-    private static readonly Vector2 Push = new(MathF.Sin(27f * MathUtil.Deg2Rad), MathF.Cos(27f * MathUtil.Deg2Rad));
     private string folder = "";
     private HeadlessHost host = null!;
     private OnlineClient client = null!;
@@ -66,11 +63,7 @@ public class OfflineBattleBenchmarks
     [Benchmark(OperationsPerInvoke = 50)]
     public void FixedStepOfTheRunningBattle()
     {
-        for (var i = 0; i < 50; i++)
-        {
-            PushAll();
-            host.RunFixedSteps(1);
-        }
+        host.RunFixedSteps(50);
     }
 
     private void EnterBattle()
@@ -86,20 +79,7 @@ public class OfflineBattleBenchmarks
         var battle = host.Runtime.Find(GameSound.ObjectName)!.GetComponent<BattleManager>()!;
         host.Runtime.Input.SetKey(Tarnwick.Engine.Input.Key.W, true);
         while (battle.Phase != phase)
-        {
-            PushAll();
             host.RunFrames(1);
-        }
-    }
-
-    // Bots have no planner yet here: each pushes and turns a little, so every skater rides the park.
-    private void PushAll()
-    {
-        foreach (var sk in DB.Of(host.Runtime).Skaters)
-        {
-            if (sk.IsAi && !sk.IsOtherPeer)
-                sk.VecPush = Push;
-        }
     }
 
     [GlobalCleanup]
