@@ -70,8 +70,13 @@ public sealed partial class ThirdPersonNetwork
         sk.SetTxmRank(index + 1);
         sk.UserName = uname;
         sk.UserClass = c;
-        sk.Pid = p;
-        sk.IsAi = isai;
+        // Only room objects are bots, and a player's skater belongs to the player whose object it is,
+        // whatever the sender says: a new master takes over bots, and leavers' skaters go by owner.
+        var roomObject = View?.IsRoomObject == true;
+        if (isai != roomObject || (!roomObject && p != View?.OwnerActorNumber))
+            Runtime.Log.Write("receiveEditSkater: " + GameObject.Name + " claimed pid " + p + " isai " + isai + "; its object says otherwise");
+        sk.Pid = roomObject ? p : View?.OwnerActorNumber ?? p;
+        sk.IsAi = roomObject;
         Battle?.Entry(index, dname);
     }
 

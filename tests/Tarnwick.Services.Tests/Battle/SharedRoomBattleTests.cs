@@ -51,6 +51,27 @@ public sealed class SharedRoomBattleTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_cannot_pass_its_skater_off_as_a_bot_or_as_another_players()
+    {
+        var first = await Join(seed: 1);
+        var intruder = Services.Client.Rooms.RoomClient.Embedded(rooms, "intruder");
+        intruder.Connect(Game.Core.ProgressManager.GameVersion);
+        intruder.Pump(0.02f);
+        intruder.JoinRoom(first.Manager.Room!.Name);
+        intruder.Pump(0.02f);
+        var view = intruder.Room!.Instantiate(Game.Skater.SkaterTemplate.Path, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        view.Call(Game.Skater.ThirdPersonNetwork.CallEditSkater, first.Db.StrWear, "FORGED", "someone", "S", 1, first.Manager.Room!.LocalActorNumber, true);
+        intruder.Pump(0.02f);
+        BattleGame.RunAll(games, () => first.Names.Contains("FORGED"), 5f);
+
+        var forged = first.Db.Skaters.Single(sk => sk.txmName!.Text == "FORGED");
+        Assert.False(forged.IsAi);
+        Assert.Equal(intruder.Room!.LocalActorNumber, forged.Pid);
+        Assert.Contains(first.Lines, line => line.Contains("its object says otherwise", StringComparison.Ordinal));
+        intruder.Disconnect();
+    }
+
+    [Fact]
     public async Task A_joiner_takes_the_slot_after_the_skaters_already_counted()
     {
         var first = await Join(seed: 1, botDraw: 30);
