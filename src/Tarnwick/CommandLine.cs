@@ -16,7 +16,8 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --window WxH      open the window at W x H pixels (e.g. 2400x1080) instead of 1280x720
           --screen NAME     walk from the start to one screen by its buttons before the frames end (for screenshots):
                             consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name,
-                            tricks, rates, lottery, skater, wear, parks, popup, visitors
+                            tricks, rates, lottery, skater, wear, parks, popup, visitors,
+                            battle-entry, battle-countdown, battle-race
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit
           --data DIR        keep the player's data in DIR (else TARNWICK_DATA, else the user's application data folder)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Game.Battle;
 using Tarnwick.Game.Online;
 using Tarnwick.Game.Park;
 using Tarnwick.Game.SecureStore;
@@ -11,7 +12,7 @@ namespace Tarnwick.Game.Core;
 /// Starts a park scene: loads the player's state from the stored settings, says which park is loaded,
 /// empties the skater list and puts the player's skater (and the bots) into the park.
 /// </summary>
-public sealed class ProgressManager : Behaviour
+public sealed partial class ProgressManager : Behaviour
 {
     public const string KeyEx = "Ex";
     public const string KeyCoin = "coin";
@@ -63,7 +64,9 @@ public sealed class ProgressManager : Behaviour
         Db.ParkID = Db.gameMode == GameMode.BATTLE ? 2 : 0;
         parkEditor?.Init();
         Db.Skaters = [];
-        if (Db.gameMode != GameMode.BATTLE)
+        if (Db.gameMode == GameMode.BATTLE)
+            BattleStart();
+        else
             SoloStart();
     }
 
@@ -104,17 +107,37 @@ public sealed class ProgressManager : Behaviour
         }
     }
 
-    /// <summary>Makes one bot skater at a random spawn point.</summary>
+    /// <summary>Makes one bot skater at a random spawn point; in a battle a room-owned one, counted, announced and entered.</summary>
     public Skater.Skater PutBot()
     {
+        // In a battle only the master in its room places bots, so the room object is always there.
+        var view = Db.gameMode == GameMode.BATTLE
+            ? roomClient?.Room?.InstantiateRoomObject(skaterTemplate, Vector3.Zero, Quaternion.Identity)
+                ?? throw new InvalidOperationException("Battle bots are placed by the master of a room.")
+            : null;
         var made = Runtime.Instantiate(skaterTemplate, Vector3.Zero, Quaternion.Identity)
             ?? throw new InvalidOperationException($"The skater template \"{skaterTemplate}\" is not registered.");
         var bot = made.GetComponent<Skater.Skater>()!;
-        bot.SetUic(uiController);
-        Db.Skaters.Add(bot);
+        var slot = BattleList.NextSlot(Db.Skaters);
+        if (view is not null)
+        {
+            AttachView(bot, view, slot);
+            AddPlayerCount(1);
+            BattleList.Insert(Db.Skaters, bot);
+        }
+        else
+        {
+            bot.SetUic(uiController);
+            Db.Skaters.Add(bot);
+        }
         bot.IsAi = true;
         bot.StartSkater();
         bot.Transform.Position = Db.GetRandomPosition();
+        if (view is not null)
+        {
+            bot.thirdPersonNetwork!.SyncMineSkater();
+            battleManager?.Entry(slot, bot.skai?.botInfo?.UserDisplayName ?? "");
+        }
         return bot;
     }
 }

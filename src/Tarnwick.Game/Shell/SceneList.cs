@@ -19,10 +19,13 @@ public static class SceneList
             throw new InvalidOperationException("The start scene must be the first scene registered.");
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         SoloParkScene.Register(runtime);
+        BattleParkScene.Register(runtime);
         runtime.Scenes.SceneLoaded += name =>
         {
             if (name == SoloParkScene.Name)
                 SoloParkScreens.Build(runtime);
+            else if (name == BattleParkScene.Name)
+                BattleParkScene.Build(runtime);
         };
     }
 

@@ -55,6 +55,8 @@ public sealed partial class Skater
     {
         skst!.ToState(skrun.OnRun ? State.RUNRANDING : State.RANDING);
         score.PutScore();
+        if (score.OnBattle)
+            thirdPersonNetwork?.OnBattleScore(score.TotalScoreBattle);
         if (IsMine)
             skeui?.PutScore(score.IsSmooth, score.CurrentBonus, score.CurrentScore);
         var smooth = score.IsSmooth;

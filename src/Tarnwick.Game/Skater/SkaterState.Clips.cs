@@ -163,6 +163,7 @@ public sealed partial class SkaterState
         }
         timeFade = t;
         Anm?.CrossFade(name, t);
+        SyncClip(name, t);
         var sk = Sk;
         if (sk is { IsOtherPeer: false } && IsUpTheIdleLadder(nextCurrentClip, name) && sk.Speed < 12f)
             sk.Rigi.Velocity *= IdleBoost;
@@ -172,7 +173,15 @@ public sealed partial class SkaterState
     public void toPlayImmediate(string name)
     {
         Anm?.PlayImmediate(name);
+        SyncClip(name, 0f);
         nextCurrentClip = name;
+    }
+
+    // In a battle every clip change of a skater simulated here reaches its copies.
+    private void SyncClip(string name, float fade)
+    {
+        if (Sk is { IsOtherPeer: false, thirdPersonNetwork.View: not null } sk && Core.DB.Of(Runtime).gameMode == Core.GameMode.BATTLE)
+            sk.thirdPersonNetwork.SyncAnmation(name, fade);
     }
 
     private static bool IsUpTheIdleLadder(string from, string to) =>
@@ -185,7 +194,8 @@ public sealed partial class SkaterState
         if (timeFade > FadeTail)
             timeFade -= Time.DeltaTime;
         var sk = Sk;
-        if (sk?.Rigi is null)
+        // A battle copy shows the clips its owner sends and picks none itself.
+        if (sk?.Rigi is null || (sk.IsOtherPeer && sk.thirdPersonNetwork?.View is not null))
             return;
         if (state == State.RUN && nextCurrentClip == Clips.RunStart && GetClipTime() > 0.9f)
             toCrossFade(Clips.Running, 0f);

@@ -13,6 +13,7 @@ public static class GameTextTables
         new("Captions", Captions.All),
         new("MenuTexts", MenuTexts.All),
         new("ScreenTexts", ScreenTexts.All),
+        new("BattleTexts", BattleTexts.All),
         new("EditParkTexts", EditParkTexts.All),
         new("PolicyTexts", PolicyTexts.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),

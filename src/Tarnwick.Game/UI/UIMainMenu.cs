@@ -45,6 +45,7 @@ public sealed partial class UIMainMenu : Behaviour
         menu.txEx = Badge(menu.btnEx, "txEx");
         menu.BuildMenuButtons(root.Transform);
         menu.BuildInfoVisit(parent);
+        menu.BuildGoOnline(root.Transform);
         var db = DB.Of(root.GameObject.Runtime);
         if (db.IsWide)
         {
@@ -60,6 +61,7 @@ public sealed partial class UIMainMenu : Behaviour
         btnClass.Clicked.AddListener(toClass);
         btnSetting.Clicked.AddListener(toSetting);
         btnEx.Clicked.AddListener(toEx);
+        btnGoOnline.Clicked.AddListener(toGoOnline);
         btnCloseInfoVisit.Clicked.AddListener(() => goInfoVisit.SetActive(false));
         InitMenuButtons();
         SetClassOnBtn(Db.GetClass(Db.CurrentRankHistory));

@@ -1,5 +1,9 @@
 using Tarnwick.Engine;
+using Tarnwick.Game.Battle;
+using Tarnwick.Game.Core;
 using Tarnwick.Game.Online;
+using Tarnwick.Services.Client.Rooms;
+using Tarnwick.Services.Rooms;
 
 namespace Tarnwick.Services.Client;
 
@@ -48,6 +52,9 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         session.Backend = new EmbeddedBackend(services, clientSession, runtime.MainThread);
         session.Storage = new EmbeddedStorage(services, clientSession, runtime.MainThread);
         session.Functions = new EmbeddedFunctions(services, runtime.MainThread);
+        // Offline battles: the player and the bots in rooms inside this process.
+        var rooms = new EmbeddedRoomHost();
+        BattleRooms.Of(runtime).Open = () => RoomClient.Embedded(rooms, DB.Of(runtime).UserID ?? "");
         return new OnlineClient(services, null, (folder, runtime.Log.Write));
     }
 
@@ -60,6 +67,7 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         session.Backend = new RemoteBackend(server, clientSession, runtime.MainThread);
         session.Storage = new RemoteStorage(server, clientSession, runtime.MainThread);
         session.Functions = new RemoteFunctions(server, runtime.MainThread);
+        BattleRooms.Of(runtime).Open = () => RoomClient.ForServer(address, () => clientSession.Token);
         return new OnlineClient(null, server);
     }
 

@@ -1,0 +1,12 @@
+namespace Tarnwick.Game.Battle;
+
+public enum BattlePhase
+{
+    Waiting,
+    Preparing,
+    EntryShow,
+    CountDown,
+    Running,
+    Finished,
+    Result,
+}

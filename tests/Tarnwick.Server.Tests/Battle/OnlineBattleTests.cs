@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tarnwick.Game.Battle;
+using Tarnwick.Game.Shell;
+using Tarnwick.Server.Tests.Client;
+using Tarnwick.Services.Tests.Battle;
+
+namespace Tarnwick.Server.Tests.Battle;
+
+/// <summary>Three games against a server process on loopback: one battle through its WebSocket rooms.</summary>
+public sealed class OnlineBattleTests : IClassFixture<ServerProcess>, IAsyncLifetime
+{
+    // Game time runs this many times faster than the wall clock. A master with nine skaters sends about
+    // 23 frames a game second (states and clip changes); the client paces them below 80 a second, so
+    // faster than this and its frames would queue up behind the game.
+    private const float Speed = 3f;
+
+    private readonly ServerProcess server;
+    private readonly List<BattleGame> games = new();
+
+    public OnlineBattleTests(ServerProcess server)
+    {
+        this.server = server;
+    }
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    private async Task<BattleGame> Enter(int seed, int botDraw)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(server.DataFolder, "player-" + Guid.NewGuid().ToString("N"))).FullName;
+        var game = await BattleGame.StartAsync(folder, new FixedBotDraw(botDraw, seed), server.Address);
+        games.Add(game);
+        game.Db.UserDisplayName = "ONLINE" + games.Count;
+        game.StartEntering();
+        BattleGame.RunAllPaced(games, () => game.InBattle && games.All(g => games.All(o => g.Names.Contains(o.Db.UserDisplayName))), Speed, 60f);
+        return game;
+    }
+
+    [Fact]
+    public async Task Three_players_share_one_battle_and_it_ends_under_the_next_master_when_the_first_leaves()
+    {
+        var first = await Enter(seed: 1, botDraw: 47);
+        Assert.Equal(6, first.Db.Skaters.Count(sk => sk.IsAi));
+        var second = await Enter(seed: 2, botDraw: 1);
+        var third = await Enter(seed: 3, botDraw: 1);
+        Assert.True(first.Manager.Room!.IsMaster);
+        Assert.Equal(9, first.Db.Skaters.Count);
+        Assert.Equal(first.Names, second.Names);
+        Assert.Equal(first.Names, third.Names);
+
+        first.Battle.toLeave();
+        first.Screens.dialog.btnYes.Click();
+        BattleGame.RunAllPaced(games, () => first.Runtime.Scenes.ActiveSceneName == SoloParkScene.Name && second.Manager.Room!.IsMaster, Speed, 30f);
+        games.Remove(first);
+        await first.DisposeAsync();
+        Assert.Equal(first.Names.Length - 1, second.Db.Skaters.Count);
+        Assert.All(second.Db.Skaters.Where(sk => sk.IsAi), bot => Assert.False(bot.IsOtherPeer));
+
+        BattleGame.RunAllPaced(games, () => games.All(g => g.Battle.Phase == BattlePhase.EntryShow), Speed);
+        Assert.Equal(10, second.Db.Skaters.Count);
+        Assert.Equal(second.Names, third.Names);
+        Assert.Equal(second.Overlay.txEntryNames.Select(l => l.Text), third.Overlay.txEntryNames.Select(l => l.Text));
+
+        BattleGame.RunAllPaced(games, () => games.All(g => g.Battle.Phase == BattlePhase.Running), Speed);
+        var settled = second.Runtime.Time.TimeSinceStart + 2.0;
+        BattleGame.RunAllPaced(games, () => second.Runtime.Time.TimeSinceStart >= settled, Speed);
+        AssertCopiesFollow(second, third);
+
+        BattleGame.RunAllPaced(games, () => games.All(g => g.Battle.Phase == BattlePhase.Result), Speed);
+        Assert.Equal(Ranked(second), Ranked(third));
+        Assert.Equal(second.Battle.rankMine, second.Db.GetLastRank());
+    }
+
+    private static string[] Ranked(BattleGame game) => game.Battle.GetRankOrder().Select(i => game.Db.Skaters[i].txmName!.Text).ToArray();
+
+    private static void AssertCopiesFollow(BattleGame a, BattleGame b)
+    {
+        foreach (var (owner, other) in new[] { (a, b), (b, a) })
+        {
+            foreach (var sk in owner.Db.Skaters.Where(sk => !sk.IsOtherPeer))
+            {
+                var id = sk.thirdPersonNetwork!.View!.ViewId;
+                var copy = other.Db.Skaters.Single(c => c.thirdPersonNetwork!.View!.ViewId == id);
+                var off = Vector3.Distance(copy.Transform.Position, sk.Transform.Position);
+                Assert.True(off < 2f, $"the copy of {sk.txmName!.Text} is {off} m from its owner's skater");
+            }
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        foreach (var game in games)
+            await game.DisposeAsync();
+    }
+}
