@@ -10,8 +10,9 @@ namespace Tarnwick.Engine.Raylib.Input;
 
 /// <summary>
 /// Feeds the window's devices into the engine's input state at the start of each frame: the mouse (the
-/// engine turns it into a finger and a pinch), touch points, the keyboard and typed characters, and the
-/// first gamepad. Positions become window pixels with y up, the way the engine counts them.
+/// engine turns it into a finger, a wheel pinch and a right-drag pan), touch points, the keyboard and
+/// typed characters, and the first gamepad. Positions become window pixels with y up, the way the engine
+/// counts them.
 /// </summary>
 internal sealed class RaylibInput
 {

@@ -8,7 +8,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tarnwick.Engine.Raylib.Rendering;
 
-/// <summary>The lit pass: sun, ambient light, shadows and fog, every copy of a mesh slot with one material drawn in one instanced call.</summary>
+/// <summary>
+/// The lit pass: sun, ambient light, shadows and fog, every copy of a mesh slot with one material drawn in
+/// one instanced call; the highlighted layer in batches of its own (<see cref="Highlight"/>).
+/// </summary>
 internal sealed unsafe partial class SceneRenderer
 {
     // Small meshes first: the ground and other large surfaces drawn after them lose the pixels they
@@ -18,6 +21,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private readonly MeshBatches opaqueBatches = new();
     private readonly MeshBatches transparentBatches = new();
+    private readonly MeshBatches highlightedBatches = new();
 
     private void SetFrameUniforms(RenderSettings settings, DirectionalLight? sun, Camera3D view, bool shadows, Matrix4x4 lightViewProjection)
     {
@@ -41,6 +45,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         opaqueBatches.Clear();
         transparentBatches.Clear();
+        highlightedBatches.Clear();
         glowingBatches.Clear();
         hidingBatches.Clear();
         foreach (var item in visibleRenderers)
@@ -51,7 +56,8 @@ internal sealed unsafe partial class SceneRenderer
             {
                 if (item.Mesh.GetTriangles(s).IsEmpty || item.Renderer.MaterialFor(s) is not { } material)
                     continue;
-                (material.IsTransparent ? transparentBatches : opaqueBatches).Add(item.Mesh, s, material, item.Model);
+                var pass = item.Highlighted ? highlightedBatches : material.IsTransparent ? transparentBatches : opaqueBatches;
+                pass.Add(item.Mesh, s, material, item.Model);
                 if (item.Glowing)
                     glowingBatches.Add(item.Mesh, s, material, item.Model);
                 else if (mayHideGlow)
@@ -61,24 +67,23 @@ internal sealed unsafe partial class SceneRenderer
         opaqueBatches.InUse.Sort(SmallMeshesFirst);
     }
 
-    private void DrawLit(MeshBatches batches)
+    private void DrawLit(MeshBatches batches, bool highlighted = false)
     {
         foreach (var batch in batches.InUse)
         {
             var slot = meshes.Get(batch.Mesh)[batch.Slot];
             if (slot.VertexCount == 0)
                 continue;
-            Apply(batch.Material);
+            Apply(batch.Material, highlighted);
             RL.DrawMeshInstanced(slot, litMaterial, batch.Instances.Transforms, batch.Instances.Count);
         }
     }
 
-    private void Apply(EMaterial material)
+    private void Apply(EMaterial material, bool highlighted)
     {
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? WhiteTexture : textures.Get(material.Texture);
-        var emission = material.Emission;
-        RL.SetShaderValue(lit, emissionLocation, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, emissionLocation, Highlight.Emission(material.Emission, highlighted), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, textureScaleLocation, material.TextureScale, ShaderUniformDataType.Vec2);
     }
 

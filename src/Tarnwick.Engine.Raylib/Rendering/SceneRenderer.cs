@@ -134,6 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.BeginMode3D(view);
         BindShadowMap();
         DrawLit(opaqueBatches);
+        DrawLit(highlightedBatches, highlighted: true);
         DrawLit(transparentBatches);
         UnbindShadowMap();
         DrawLabelsAndLines(scene, view);
@@ -208,7 +209,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             var seen = SeenSphere.Seen(eye, sphere);
             var glowing = renderer.GameObject.Layer == Layers.Glow;
-            visibleRenderers.Add(new VisibleRenderer(renderer, mesh, RaylibSpace.Model(localToWorld), seen, glowing));
+            visibleRenderers.Add(new VisibleRenderer(renderer, mesh, RaylibSpace.Model(localToWorld), seen, glowing, Highlight.IsOn(renderer.GameObject.Layer)));
             if (glowing)
                 glowSpheres.Add(seen);
         }

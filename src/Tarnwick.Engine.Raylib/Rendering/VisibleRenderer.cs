@@ -5,6 +5,6 @@ namespace Tarnwick.Engine.Raylib.Rendering;
 
 /// <summary>
 /// A mesh renderer inside the camera's view this frame, with what every pass needs of it worked out once:
-/// its model matrix in Raylib's space and its bounding sphere as the eye sees it.
+/// its model matrix in Raylib's space, its bounding sphere as the eye sees it, and its layer's part in the passes.
 /// </summary>
-internal readonly record struct VisibleRenderer(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, SeenSphere Seen, bool Glowing);
+internal readonly record struct VisibleRenderer(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, SeenSphere Seen, bool Glowing, bool Highlighted);

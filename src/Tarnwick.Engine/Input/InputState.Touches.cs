@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Tarnwick.Engine.Input;
 
-// Touches: the fed fingers, the mouse as one finger, and the two-finger pinch that the wheel or a
-// right-button drag stands for.
+// Touches: the fed fingers, the mouse as one finger, and the two-finger pinch that the wheel stands for.
+// The right button is no finger: its drag is the pan gesture.
 public sealed partial class InputState
 {
     /// <summary>The two fingers of a mouse pinch start this far apart, in pixels.</summary>
@@ -25,19 +25,11 @@ public sealed partial class InputState
     private Vector2 mousePosition;
     private bool mouseLeftDown;
     private bool mouseRightDown;
-    private PinchSource pinch;
+    private bool wheelPinch;
     private Vector2 pinchCentre;
     private float pinchDistance;
-    private float pinchDragStartY;
     private float pinchWheelWaiting;
     private int pinchIdleFrames;
-
-    private enum PinchSource
-    {
-        None,
-        Wheel,
-        RightDrag,
-    }
 
     /// <summary>The touches of this frame, fingers down and those lifted this frame, ordered by finger id.</summary>
     public int TouchCount => touchCount;
@@ -64,8 +56,9 @@ public sealed partial class InputState
         previousTouchCount = touchCount;
 
         UpdatePinch(unusedWheel);
+        UpdatePan();
         var down = 0;
-        if (pinch != PinchSource.None)
+        if (wheelPinch)
         {
             var half = new Vector2(pinchDistance / 2f, 0f);
             downNow[down++] = new Touch(0, pinchCentre - half, Vector2.Zero, TouchPhase.Began, true);
@@ -103,49 +96,33 @@ public sealed partial class InputState
 
     private void UpdatePinch(float unusedWheel)
     {
-        switch (pinch)
+        if (!wheelPinch)
         {
-            case PinchSource.None when mouseRightDown && !mouseLeftDown:
-                StartPinch(PinchSource.RightDrag);
-                pinchDragStartY = mousePosition.Y;
-                break;
-            case PinchSource.None when unusedWheel != 0f && !mouseLeftDown:
-                // The fingers go down this frame and spread the next, so the pinch sees where it started.
-                StartPinch(PinchSource.Wheel);
-                pinchWheelWaiting = unusedWheel;
-                break;
-            case PinchSource.RightDrag:
-                if (!mouseRightDown)
-                    pinch = PinchSource.None;
-                else
-                    pinchDistance = MathF.Max(PinchMinimumDistance, PinchStartDistance + mousePosition.Y - pinchDragStartY);
-                break;
-            case PinchSource.Wheel:
-                var steps = pinchWheelWaiting + unusedWheel;
-                pinchWheelWaiting = 0f;
-                if (mouseLeftDown)
-                {
-                    pinch = PinchSource.None;
-                }
-                else if (steps != 0f)
-                {
-                    pinchDistance = MathF.Max(PinchMinimumDistance, pinchDistance + steps * PinchPixelsPerWheelStep);
-                    pinchIdleFrames = 0;
-                }
-                else if (++pinchIdleFrames >= WheelPinchIdleFrames)
-                {
-                    pinch = PinchSource.None;
-                }
-                break;
+            if (unusedWheel == 0f || mouseLeftDown)
+                return;
+            // The fingers go down this frame and spread the next, so the pinch sees where it started.
+            wheelPinch = true;
+            pinchCentre = mousePosition;
+            pinchDistance = PinchStartDistance;
+            pinchIdleFrames = 0;
+            pinchWheelWaiting = unusedWheel;
+            return;
         }
-    }
-
-    private void StartPinch(PinchSource source)
-    {
-        pinch = source;
-        pinchCentre = mousePosition;
-        pinchDistance = PinchStartDistance;
-        pinchIdleFrames = 0;
+        var steps = pinchWheelWaiting + unusedWheel;
+        pinchWheelWaiting = 0f;
+        if (mouseLeftDown)
+        {
+            wheelPinch = false;
+        }
+        else if (steps != 0f)
+        {
+            pinchDistance = MathF.Max(PinchMinimumDistance, pinchDistance + steps * PinchPixelsPerWheelStep);
+            pinchIdleFrames = 0;
+        }
+        else if (++pinchIdleFrames >= WheelPinchIdleFrames)
+        {
+            wheelPinch = false;
+        }
     }
 
     private bool TryFindDown(int fingerId, out Touch touch)

@@ -114,7 +114,7 @@ public sealed partial class InputState
 
     public void SetKey(Key key, bool down) => keysFed[(int)key] = down;
 
-    /// <summary>The mouse: its position (pixels, y up) and its left and right buttons.</summary>
+    /// <summary>The mouse: its position (pixels, y up) and its left (the finger) and right (the pan gesture) buttons.</summary>
     public void SetMouse(Vector2 position, bool leftDown, bool rightDown)
     {
         mousePosition = position;

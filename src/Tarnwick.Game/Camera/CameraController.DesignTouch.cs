@@ -3,7 +3,8 @@ using Tarnwick.Engine.Input;
 
 namespace Tarnwick.Game.Camera;
 
-// The park editor's touches: pinch to zoom, drag to pan inside the park's box, and the auto zoom.
+// The park editor's touches: pinch to zoom, drag (or the mouse's right drag) to pan inside the park's box,
+// and the auto zoom.
 public sealed partial class CameraController
 {
     public const float NearestZoom = 4f;
@@ -17,6 +18,7 @@ public sealed partial class CameraController
     private const float AutoZoomTolerance = 5f;
 
     private bool cameraDragging;
+    private bool panFromWidget;
 
     /// <summary>Starts a pan: where the camera and the pointer are now.</summary>
     public void SetCameraDrag()
@@ -32,15 +34,9 @@ public sealed partial class CameraController
     {
         if (bufPinch > 0 || !cameraDragging)
             return;
-        GetCamDist();
         var pointer = Runtime.Input.PointerPosition;
-        var pixelsPerUnit = Runtime.Input.ScreenHeight / MathF.Max(disCamFront, 0.001f);
-        camDragX = (preFramePoint.X - pointer.X) / pixelsPerUnit;
-        camDragZ = (preFramePoint.Y - pointer.Y) / pixelsPerUnit;
-        camTra.Translate(new Vector3(camDragX, camDragZ, 0f));
+        PanBy(preFramePoint - pointer);
         preFramePoint = pointer;
-        var p = camTra.Position;
-        camTra.Position = new Vector3(Math.Clamp(p.X, -PanHalfWidth, PanHalfWidth), Math.Clamp(p.Y, 0f, PanHeight), Math.Clamp(p.Z, -PanHalfWidth, PanHalfWidth));
     }
 
     /// <summary>Ends a pan; returns how far the camera moved since it started (0 when none was started).</summary>
@@ -71,6 +67,7 @@ public sealed partial class CameraController
     private void DesignUpdate()
     {
         Pinch();
+        RightDragPan();
         if (bufPinch > 0)
             bufPinch--;
         if (flgAutoZoom)
@@ -110,6 +107,38 @@ public sealed partial class CameraController
             GetCamDist();
         }
         ScaleCursor();
+    }
+
+    // The mouse's right drag pans like a finger dragging the ground, unless it began on a widget.
+    private void RightDragPan()
+    {
+        if (!Runtime.Input.TryGetPan(out var pan))
+            return;
+        switch (pan.Phase)
+        {
+            case TouchPhase.Began:
+                panFromWidget = Runtime.UI.ElementAt(pan.Position) is not null;
+                break;
+            case TouchPhase.Moved when !panFromWidget:
+                PanBy(-pan.DeltaPosition);
+                break;
+            case TouchPhase.Ended when !panFromWidget:
+                GetCamDist();
+                ScaleCursor();
+                break;
+        }
+    }
+
+    // Moves the camera across its view by a pointer motion in pixels; the screen height spans the distance to the ground ahead.
+    private void PanBy(Vector2 pixels)
+    {
+        GetCamDist();
+        var pixelsPerUnit = Runtime.Input.ScreenHeight / MathF.Max(disCamFront, 0.001f);
+        camDragX = pixels.X / pixelsPerUnit;
+        camDragZ = pixels.Y / pixelsPerUnit;
+        camTra.Translate(new Vector3(camDragX, camDragZ, 0f));
+        var p = camTra.Position;
+        camTra.Position = new Vector3(Math.Clamp(p.X, -PanHalfWidth, PanHalfWidth), Math.Clamp(p.Y, 0f, PanHeight), Math.Clamp(p.Z, -PanHalfWidth, PanHalfWidth));
     }
 
     private void AutoZoomStepTowards()

@@ -95,23 +95,43 @@ public class TouchTests
     }
 
     [Fact]
-    public void A_right_button_drag_is_a_pinch_that_spreads_as_the_mouse_goes_up()
+    public void A_right_button_drag_is_a_pan_gesture_and_no_touch_that_ends_on_release_or_a_left_press()
     {
         using var host = HeadlessHost.InTemporaryFolder();
         var input = host.Runtime.Input;
-        input.SetMouse(new Vector2(500f, 300f), leftDown: false, rightDown: true);
-        host.RunFrames(1);
-        Assert.Equal("0:Began@400,300 1:Began@600,300", Describe(input));
+        var seen = new List<string>();
+        void Frame(float x, float y, bool left, bool right)
+        {
+            input.SetMouse(new Vector2(x, y), left, right);
+            host.RunFrames(1);
+            var pan = input.TryGetPan(out var p) ? $"{p.Phase}@{p.Position.X},{p.Position.Y}+{p.DeltaPosition.X},{p.DeltaPosition.Y}" : "-";
+            seen.Add($"{pan} [{Describe(input)}]");
+        }
 
-        input.SetMouse(new Vector2(520f, 350f), leftDown: false, rightDown: true);
-        host.RunFrames(1);
-        Assert.Equal("0:Moved@375,300 1:Moved@625,300", Describe(input));
-        input.SetMouse(new Vector2(520f, -500f), leftDown: false, rightDown: true);
-        host.RunFrames(1);
-        Assert.Equal(10f, Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position), 3);
+        Frame(500f, 300f, left: false, right: true);
+        Frame(520f, 350f, left: false, right: true);
+        Frame(520f, 350f, left: false, right: true);
+        Frame(530f, 340f, left: false, right: false);
+        Frame(530f, 340f, left: false, right: false);
+        Frame(100f, 100f, left: false, right: true);
+        Frame(100f, 100f, left: true, right: true);
+        input.AddWheel(1f);
+        Frame(100f, 100f, left: false, right: false);
+        Frame(100f, 100f, left: false, right: true);
 
-        input.SetMouse(new Vector2(520f, 350f), leftDown: false, rightDown: false);
-        host.RunFrames(1);
-        Assert.All(Enumerable.Range(0, input.TouchCount), i => Assert.Equal(TouchPhase.Ended, input.GetTouch(i).Phase));
+        Assert.Equal(new[]
+        {
+            "Began@500,300+0,0 []",
+            "Moved@520,350+20,50 []",
+            "Stationary@520,350+0,0 []",
+            "Ended@520,350+0,0 []",
+            "- []",
+            "Began@100,100+0,0 []",
+            "Ended@100,100+0,0 [0:Began@100,100]",
+            "- [0:Ended@100,100]",
+            "Began@100,100+0,0 [0:Began@0,100 1:Began@200,100]",
+        }, seen);
+        Assert.True(input.GetTouch(0).IsPinchGesture);
+        Assert.Equal(new Vector2(100f, 100f), input.PointerPosition);
     }
 }

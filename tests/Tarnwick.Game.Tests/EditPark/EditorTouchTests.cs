@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Mathematics;
+using Tarnwick.Engine.UI;
+using Tarnwick.Game.Camera;
 using Tarnwick.Game.Park;
 
 namespace Tarnwick.Game.Tests.EditPark;
@@ -75,6 +77,54 @@ public sealed class EditorTouchTests
 
         Assert.Null(d.Editor.SelectTransform);
         Assert.True(Vector3.Distance(before, d.Eye.Transform.Position) >= 1f);
+    }
+
+    [Fact]
+    public void A_right_drag_pans_as_far_as_a_ground_drag_leaving_the_selection_and_the_wheel_zooms()
+    {
+        using var d = new EditorDriver();
+        var unit = d.Add(0);
+        var eye = d.Eye.Transform;
+        var (start, turn) = (eye.Position, eye.Rotation);
+        var where = unit.Position;
+        var way = new Vector2(-150f, 80f);
+        var ground = d.Pixel(unit.Position + new Vector3(0f, 0f, 25f));
+        d.Drag(ground, ground + way);
+        var byFinger = eye.Position;
+        Assert.Equal(where, unit.Position);
+        eye.SetPositionAndRotation(start, turn);
+        d.Flow.Host.RunFrames(1);
+
+        var handle = d.Pixel(d.Handle(d.Editor.cursorMove!, "colMoveX"));
+        RightDrag(d, handle, handle + way);
+
+        Assert.True(Vector3.Distance(start, eye.Position) > 1f);
+        Assert.True(Vector3.Distance(byFinger, eye.Position) < 1e-3f, $"{byFinger} {eye.Position}");
+        Assert.Same(unit, d.Editor.SelectTransform);
+        Assert.Equal(where, unit.Position);
+
+        var panned = eye.Position;
+        RightDrag(d, d.Screen.btnOkPut.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center, ground);
+        Assert.Equal(panned, eye.Position);
+
+        var camera = d.Eye.GameObject.GetComponent<CameraController>()!;
+        var far = camera.GetCamDist();
+        d.Flow.Runtime.Input.AddWheel(3f);
+        d.Flow.Host.RunFrames(4);
+        Assert.True(camera.GetCamDist() < far - 1f, $"{far} -> {camera.GetCamDist()}");
+        Assert.Same(unit, d.Editor.SelectTransform);
+    }
+
+    private static void RightDrag(EditorDriver d, Vector2 from, Vector2 to, int steps = 6)
+    {
+        var input = d.Flow.Runtime.Input;
+        for (var i = 0; i <= steps; i++)
+        {
+            input.SetMouse(Vector2.Lerp(from, to, i / (float)steps), leftDown: false, rightDown: true);
+            d.Flow.Host.RunFrames(1);
+        }
+        input.SetMouse(to, leftDown: false, rightDown: false);
+        d.Flow.Host.RunFrames(1);
     }
 
     [Theory]
