@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -47,25 +46,8 @@ public class RideWindowTests
         var park = Path.Combine(folder, "rail.json");
         File.WriteAllText(park, RailPark);
         var picture = Path.Combine(folder, name + ".png");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll"));
-        foreach (var argument in (string[])["--ride", ride, "--park", park, "--screenshot", picture, "--data", Path.Combine(folder, "data")])
-            start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(120_000))
-        {
-            game.Kill();
-            Assert.Fail("The ride did not finish within two minutes.");
-        }
-        Assert.True(game.ExitCode == 0, $"The ride exited with {game.ExitCode}:\n{output.Result}{errors.Result}");
+        var (exitCode, output) = StartWindowTests.RunGame(display, "--ride", ride, "--park", park, "--screenshot", picture, "--data", Path.Combine(folder, "data"));
+        Assert.True(exitCode == 0, $"The ride exited with {exitCode}:\n{output}");
         return picture;
     }
 
