@@ -24,6 +24,10 @@ public sealed partial class UIController : IMenuFlow
     /// <summary>A face picture is being taken: the back key waits.</summary>
     public bool onCapture;
 
+    public string VisitedOwnerWear => uiPopGoPark.CurrentStrWear;
+
+    public string VisitedOwnerTricks => uiPopGoPark.CurrentStrTrick;
+
     public void OpenEditSkater(bool isOpen)
     {
         uiEditSkater.ShowRootMenu(isOpen);
