@@ -112,6 +112,21 @@ public sealed class ParkFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_a_question_answers_no_and_the_back_key_goes_on()
+    {
+        var answers = new List<string>();
+        flow.Dialog.PutDialogYesNo(MessageId.M2);
+        flow.Dialog.ActYes = () => answers.Add("yes");
+        flow.Dialog.ActNo = () => answers.Add("no");
+
+        flow.PressBack();
+
+        Assert.Equal(["no"], answers);
+        Assert.False(flow.Dialog.IsDialogActive());
+        Assert.False(Screens.IsMenu());
+    }
+
+    [Fact]
     public void In_the_battle_mode_the_back_key_only_closes_a_dialog()
     {
         flow.Db.gameMode = GameMode.BATTLE;
