@@ -127,6 +127,8 @@ public sealed partial class UIController : IMenuFlow
         uiVisitor.uiPopGoPark = uiPopGoPark;
         uiGacha = UIGacha.Create(root, this);
         uiGacha.dialog = dialog;
+        uiGacha.keyFocus.dialog = dialog;
+        uiVisitor.keyFocus.dialog = dialog;
         uiGacha.cameraController = cameraController;
         if (cameraController is { } camera)
             pictureController = camera.GetComponent<PictureController>() ?? camera.GameObject.AddComponent<PictureController>();

@@ -43,12 +43,16 @@ public sealed partial class UIDialog
         btnNo.Click();
     }
 
+    /// <summary>The keys are the box's: while it shows, and in the frame its Enter answered it.</summary>
+    public bool OwnsKeys => IsDialogActive() || frameAnsweredByKey == Time.FrameCount;
+
     // Enter answers the box with its one positive button; the wait has none. A box the same Enter opened
     // (a focused button pressed this frame) waits for the next press.
     private void AnswerEnter()
     {
         if (!goDialog.ActiveSelf || frameShown >= Time.FrameCount || !Runtime.Input.GetKeyDown(Key.Enter))
             return;
+        frameAnsweredByKey = Time.FrameCount;
         if (btnOk.GameObject.ActiveSelf)
             btnOk.Click();
         else if (btnYes.GameObject.ActiveSelf)

@@ -54,6 +54,7 @@ public sealed partial class UIDialog : Behaviour
 
     // The frame the box last showed a question in; Enter answers only boxes from earlier frames.
     private int frameShown = -1;
+    private int frameAnsweredByKey = -1;
 
     // The text as given, before it was broken into lines to fit the box.
     private string question = "";

@@ -248,6 +248,35 @@ public sealed class UIDialogTests : IDisposable
         Assert.False(dialog.IsDialogActive());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_a_question_shows_Enter_answers_it_and_not_the_focused_button_under_it(bool screenFirst)
+    {
+        KeyFocus? focus = null;
+        if (screenFirst)
+            focus = MakeFocus();
+        var dialog = MakeDialog();
+        focus ??= MakeFocus();
+        focus.dialog = dialog;
+        var pressed = 0;
+        var button = UIFactory.CreateButton(UIFactory.CreateCanvas(game.Host.Runtime, "Screen").Transform, "btnUnder", new System.Numerics.Vector2(200f, 80f), "UNDER");
+        button.Clicked.AddListener(() => pressed++);
+        focus.SetTargets([button]);
+        focus.Focus(button);
+        var yes = 0;
+        dialog.PutDialogYesNo("sure?");
+        dialog.ActYes = () => yes++;
+
+        PressEnter();
+
+        Assert.Equal((1, 0), (yes, pressed));
+        PressEnter();
+        Assert.Equal((1, 1), (yes, pressed));
+    }
+
+    private KeyFocus MakeFocus() => new GameObject(game.Host.Runtime, "focus").AddComponent<KeyFocus>();
+
     private void PressEnter()
     {
         var input = game.Host.Runtime.Input;
