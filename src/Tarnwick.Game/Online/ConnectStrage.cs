@@ -24,6 +24,7 @@ public sealed class ConnectStrage : Behaviour
     public string nameBucketJsonPark { get; set; } = "tw-json-park";
 
     private int picturesUnderWay;
+    private Task decodes = Task.CompletedTask;
 
     /// <summary>A picture download (or its decoding) is under way.</summary>
     public bool FlgOnLoad => picturesUnderWay > 0;
@@ -46,11 +47,12 @@ public sealed class ConnectStrage : Behaviour
         var mainThread = Runtime.MainThread;
         storage.Get(isPark ? nameBucketImgPark : nameBucketImgFace, fileName, bytes =>
         {
-            Task.Run(() =>
+            // One decode after another, so the answers come back in the order the downloads did.
+            decodes = decodes.ContinueWith(_ =>
             {
                 var picture = DecodeOffFrame(fileName, bytes);
                 mainThread.Post(() => ShowPicture(fileName, picture, img, onSuccess, onFailure));
-            });
+            }, TaskScheduler.Default);
         }, message =>
         {
             picturesUnderWay--;
