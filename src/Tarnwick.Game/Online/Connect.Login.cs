@@ -113,7 +113,7 @@ public sealed partial class Connect
         if (db.VisitAddEx == 0)
             return;
         db.CurrentEx += db.VisitAddEx;
-        Runtime.Settings.SetInt(KeyEx, db.CurrentEx);
+        Runtime.Settings.SetInt(ProgressManager.KeyEx, db.CurrentEx);
     }
 
     /// <summary>Asks the server's time; on success measures the device's offset, on failure shows the message that ends the app.</summary>

@@ -128,9 +128,9 @@ public sealed partial class Connect
     public bool SaveEditSkater()
     {
         var settings = Runtime.Settings;
-        if (settings.GetString(KeyWear) == Db.StrWear)
+        if (settings.GetString(ProgressManager.KeyWear) == Db.StrWear)
             return false;
-        settings.SetString(KeyWear, Db.StrWear);
+        settings.SetString(ProgressManager.KeyWear, Db.StrWear);
         return true;
     }
 

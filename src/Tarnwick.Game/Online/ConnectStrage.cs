@@ -1,5 +1,6 @@
 using System.Text;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Platform;
@@ -22,12 +23,18 @@ public sealed class ConnectStrage : Behaviour
 
     public string nameBucketJsonPark { get; set; } = "tw-json-park";
 
-    /// <summary>A picture download is under way.</summary>
-    public bool FlgOnLoad { get; private set; }
+    private int picturesUnderWay;
+    private Task decodes = Task.CompletedTask;
+
+    /// <summary>A picture download (or its decoding) is under way.</summary>
+    public bool FlgOnLoad => picturesUnderWay > 0;
 
     private IObjectStorage? Storage => ConnectSession.Of(Runtime).Storage;
 
-    /// <summary>Downloads a park or face picture into the widget; the widget keeps its picture when none arrives.</summary>
+    /// <summary>
+    /// Downloads a park or face picture into the widget; the widget keeps its picture when none arrives.
+    /// The answer comes in a later frame: the bytes are decoded on a worker thread, never in a frame.
+    /// </summary>
     public void GetImage(bool isPark, string fileName, Image img, Action? onSuccess, Action? onFailure)
     {
         if (Storage is not { } storage)
@@ -36,24 +43,48 @@ public sealed class ConnectStrage : Behaviour
             onFailure?.Invoke();
             return;
         }
-        FlgOnLoad = true;
+        picturesUnderWay++;
+        var mainThread = Runtime.MainThread;
         storage.Get(isPark ? nameBucketImgPark : nameBucketImgFace, fileName, bytes =>
         {
-            FlgOnLoad = false;
-            if (JpegPicture.Decode(fileName, bytes) is not { } picture)
+            // One decode after another, so the answers come back in the order the downloads did.
+            decodes = decodes.ContinueWith(_ =>
             {
-                Runtime.Log.Write("failed: " + fileName + " is not a picture the game shows");
-                onFailure?.Invoke();
-                return;
-            }
-            img.Texture = picture;
-            onSuccess?.Invoke();
+                var picture = DecodeOffFrame(fileName, bytes);
+                mainThread.Post(() => ShowPicture(fileName, picture, img, onSuccess, onFailure));
+            }, TaskScheduler.Default);
         }, message =>
         {
-            FlgOnLoad = false;
+            picturesUnderWay--;
             Runtime.Log.Write("failed: " + message);
             onFailure?.Invoke();
         });
+    }
+
+    // Another player's bytes: whatever the decoder throws on them counts as no picture.
+    private static Texture? DecodeOffFrame(string fileName, byte[] bytes)
+    {
+        try
+        {
+            return JpegPicture.Decode(fileName, bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    private void ShowPicture(string fileName, Texture? picture, Image img, Action? onSuccess, Action? onFailure)
+    {
+        picturesUnderWay--;
+        if (picture is null)
+        {
+            Runtime.Log.Write("failed: " + fileName + " is not a picture the game shows");
+            onFailure?.Invoke();
+            return;
+        }
+        img.Texture = picture;
+        onSuccess?.Invoke();
     }
 
     /// <summary>Downloads a park file: a battle park into the battle slot of the jib catalog, any other into the other-park slot.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Game.Core;
@@ -55,11 +54,10 @@ public sealed class FpsView : Behaviour
         }
     }
 
-    /// <summary>Takes a bot out of the park: stopped, hidden and off the skater list.</summary>
+    /// <summary>Takes a bot out of the park: paused with its motion stopped, hidden and off the skater list.</summary>
     public void removeBot(Skater.Skater sk)
     {
-        sk.Rigi.Velocity = Vector3.Zero;
-        sk.Rigi.AngularVelocity = Vector3.Zero;
+        sk.skai?.ToPause(true);
         sk.GameObject.SetActive(false);
         DB.Of(Runtime).Skaters.Remove(sk);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
-using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.Skater;
 
@@ -69,17 +68,8 @@ public sealed class GrindCol : Behaviour
     protected override void OnTriggerExit(Collider other) => SkaterOf(other)?.grind.ExitRail(type);
 
     /// <summary>The local skater whose board touches the volume, cached until another object touches.</summary>
-    private Skater? SkaterOf(Collider other)
-    {
-        if (!other.CompareTag(Skater.TagSkater))
-            return null;
-        if (currentSkaterGo != other.GameObject)
-        {
-            currentSkaterGo = other.GameObject;
-            currentSkater = DB.Of(Runtime).GetSkater(other.GameObject);
-        }
-        return currentSkater is { IsOtherPeer: false } ? currentSkater : null;
-    }
+    private Skater? SkaterOf(Collider other) =>
+        SkaterVolumes.Touching(Runtime, other, ref currentSkaterGo, ref currentSkater) is { IsOtherPeer: false } skater ? skater : null;
 
     private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -35,6 +35,12 @@ public interface ISkaterScreens
     /// <summary>The store review request, offered once per installation.</summary>
     void ShowReviewDialog();
 
+    /// <summary>The wear string of the player whose park is being visited, as that player sent it.</summary>
+    string VisitedOwnerWear { get; }
+
+    /// <summary>The trick string of the player whose park is being visited, as that player sent it.</summary>
+    string VisitedOwnerTricks { get; }
+
     /// <summary>Tells the host application that the player reached the menu.</summary>
     void ChaPing();
 }

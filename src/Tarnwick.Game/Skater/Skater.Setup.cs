@@ -49,10 +49,18 @@ public sealed partial class Skater
             TakeBotIdentity(Db.GetBot(""));
             return;
         }
-        // Outside battles a bot performs the player's own air queue, the same list: edits change the bots too.
-        queueBotAir = Db.dbTrick.queueTrickA;
-        if (Db.gameMode == GameMode.MYPARK)
-            skai?.SetAvatarRandom();
+        if (Db.gameMode == GameMode.OTHERPARK && uiController is { } screens)
+        {
+            // In a visited park the bots ride as its owner; the strings came from another player.
+            TakeLooksAndAirTricks(screens.VisitedOwnerWear, screens.VisitedOwnerTricks);
+        }
+        else
+        {
+            // In the own park a bot performs the player's own air queue, the same list: edits change the bots too.
+            queueBotAir = Db.dbTrick.queueTrickA;
+            if (Db.gameMode == GameMode.MYPARK)
+                skai?.SetAvatarRandom();
+        }
         if (txmRank is not null)
             txmRank.GameObject.SetActive(false);
         if (txmName is not null)
@@ -84,14 +92,20 @@ public sealed partial class Skater
             return;
         if (txmName is not null)
             txmName.Text = bot.UserDisplayName;
-        if (skai is not null)
-            skai.SetAvatar(bot.StrWear);
-        else
-            skedi?.SetAllTex(Db.GetHashByStrWear(bot.StrWear));
-        UserWear = bot.StrWear;
+        TakeLooksAndAirTricks(bot.StrWear, bot.StrTrick);
         UserName = bot.UserName;
         UserClass = bot.Class;
-        queueBotAir = Db.dbTrick.GetTrickQueueByStr(bot.StrTrick);
+    }
+
+    /// <summary>A bot dressed by a wear string, performing the air tricks of a trick string; malformed strings read as the defaults.</summary>
+    private void TakeLooksAndAirTricks(string wear, string tricks)
+    {
+        if (skai is not null)
+            skai.SetAvatar(wear);
+        else
+            skedi?.SetAllTex(Db.GetHashByStrWear(wear));
+        UserWear = wear;
+        queueBotAir = Db.dbTrick.GetTrickQueueByStr(tricks);
         queueBotAir.RemoveAll(static trick => trick.Type == TrickType.GRIND);
         cntQueueBot = 0;
     }

@@ -7,7 +7,6 @@ public sealed partial class Skater
 {
     /// <summary>Physics steps between two checks of the stamina clock.</summary>
     public const int CheckSpan = 50;
-    public const string KeyEx = "Ex";
     private const int RecoverX = 5;
 
     /// <summary>
@@ -53,7 +52,7 @@ public sealed partial class Skater
                 Runtime.Log.Write("visit");
                 Db.connect?.Visit(ex);
             }
-            Runtime.Settings.SetInt(KeyEx, Db.CurrentEx);
+            Runtime.Settings.SetInt(ProgressManager.KeyEx, Db.CurrentEx);
         }
         consumptionStaminaOnePark = 0;
         score.Sum = 0f;

@@ -1,6 +1,5 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Physics;
-using Tarnwick.Game.Core;
 
 namespace Tarnwick.Game.Skater;
 
@@ -33,15 +32,5 @@ public sealed class WarpCol : Behaviour
             skater.TimeBufWarp -= 2f;
     }
 
-    private Skater? SkaterOf(Collider other)
-    {
-        if (!other.CompareTag(Skater.TagSkater))
-            return null;
-        if (currentSkaterGo != other.GameObject)
-        {
-            currentSkaterGo = other.GameObject;
-            currentSkater = DB.Of(Runtime).GetSkater(other.GameObject);
-        }
-        return currentSkater;
-    }
+    private Skater? SkaterOf(Collider other) => SkaterVolumes.Touching(Runtime, other, ref currentSkaterGo, ref currentSkater);
 }

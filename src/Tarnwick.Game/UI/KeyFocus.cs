@@ -7,8 +7,8 @@ namespace Tarnwick.Game.UI;
 
 /// <summary>
 /// Keyboard use of a screen: Tab or the down arrow moves to the next shown button, Shift+Tab or the up
-/// arrow back, Enter presses it. The focused button is tinted in the accent colour, and a row inside a
-/// scroll list is scrolled into view.
+/// arrow back, Enter presses it; while the scene's dialog shows, the keys are the dialog's. The focused
+/// button is tinted in the accent colour, and a row inside a scroll list is scrolled into view.
 /// </summary>
 public sealed class KeyFocus : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class KeyFocus : Behaviour
     private Button? focused;
     private Image? focusedImage;
     private Color focusedColor;
+
+    /// <summary>The scene's modal box: while it shows, the keys are its own.</summary>
+    public UIDialog? dialog;
 
     public Button? Focused => focused;
 
@@ -41,6 +44,8 @@ public sealed class KeyFocus : Behaviour
 
     protected override void Update()
     {
+        if (dialog is not null && dialog.OwnsKeys)
+            return;
         var input = Runtime.Input;
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.DownArrow) || (input.GetKeyDown(Key.Tab) && !shift))

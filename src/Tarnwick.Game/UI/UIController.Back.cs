@@ -9,7 +9,7 @@ public sealed partial class UIController
     public void back()
     {
         if (dialog.IsDialogActive())
-            dialog.RemoveDialogWithoutLoad();
+            dialog.BackKey();
         if (Db.gameMode == GameMode.BATTLE || onCapture)
             return;
         if (uiMainMenu.IsActive())

@@ -24,6 +24,10 @@ public sealed partial class UIController : IMenuFlow
     /// <summary>A face picture is being taken: the back key waits.</summary>
     public bool onCapture;
 
+    public string VisitedOwnerWear => uiPopGoPark.CurrentStrWear;
+
+    public string VisitedOwnerTricks => uiPopGoPark.CurrentStrTrick;
+
     public void OpenEditSkater(bool isOpen)
     {
         uiEditSkater.ShowRootMenu(isOpen);
@@ -123,6 +127,8 @@ public sealed partial class UIController : IMenuFlow
         uiVisitor.uiPopGoPark = uiPopGoPark;
         uiGacha = UIGacha.Create(root, this);
         uiGacha.dialog = dialog;
+        uiGacha.keyFocus.dialog = dialog;
+        uiVisitor.keyFocus.dialog = dialog;
         uiGacha.cameraController = cameraController;
         if (cameraController is { } camera)
             pictureController = camera.GetComponent<PictureController>() ?? camera.GameObject.AddComponent<PictureController>();

@@ -63,7 +63,7 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         if (progressManager?.parkEditor is { } editor)
             Db.SetWarps(editor.GetAllWarps());
         if (Db.IsBot)
-            PauseBots(false);
+            EndBotPauses();
     }
 
     public void OpenMenu()
@@ -73,7 +73,7 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         if (skater is { } s && s.Transform.LocalScale.X == -1f)
             s.SwitchStance();
         toMain();
-        PauseBots(true);
+        PauseBots();
     }
 
     public void toMain()
@@ -119,7 +119,12 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         if (Db.IsBot)
         {
             if (!anyBot)
+            {
                 PutBots(Db.ParkID);
+                // Switched on from the menu's settings: the newcomers wait with the others.
+                if (IsMenu())
+                    PauseBots();
+            }
         }
         else if (anyBot)
         {
@@ -190,19 +195,23 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
             manager.PutBot();
     }
 
-    // Bots hold still while the player is on the menu: no steps of their own, no drift.
-    private void PauseBots(bool pause)
+    // Bots stand still while the player is on a menu screen; they fall to the ground if paused in the air.
+    private void PauseBots()
     {
         foreach (var sk in Db.Skaters)
         {
-            if (!sk.IsAi)
-                continue;
-            sk.Rigi.Velocity = Vector3.Zero;
-            sk.Rigi.AngularVelocity = Vector3.Zero;
-            sk.Rigi.IsKinematic = pause;
-            sk.Enabled = !pause;
-            if (sk.GetComponent<SkaterAI>() is { } ai)
-                ai.Enabled = !pause;
+            if (sk.IsAi)
+                sk.skai?.ToPause(true);
+        }
+    }
+
+    // Back to skating, each bot starts again from a spawn point.
+    private void EndBotPauses()
+    {
+        foreach (var sk in Db.Skaters)
+        {
+            if (sk.IsAi)
+                sk.skai?.EndPause();
         }
     }
 }

@@ -52,6 +52,10 @@ public sealed partial class UIDialog : Behaviour
 
     public const string DefaultStorePageAddress = "https://tarnwick.example/store";
 
+    // The frame the box last showed a question in; Enter answers only boxes from earlier frames.
+    private int frameShown = -1;
+    private int frameAnsweredByKey = -1;
+
     // The text as given, before it was broken into lines to fit the box.
     private string question = "";
 
@@ -124,6 +128,7 @@ public sealed partial class UIDialog : Behaviour
 
     protected override void Update()
     {
+        AnswerEnter();
         if (!goDialog.ActiveSelf || question != strLoading)
             return;
         timeLoading += Time.DeltaTime;
@@ -133,6 +138,7 @@ public sealed partial class UIDialog : Behaviour
 
     private void ShowButtons(bool ok, bool yesNo)
     {
+        frameShown = Time.FrameCount;
         btnOk.GameObject.SetActive(ok);
         btnYes.GameObject.SetActive(yesNo);
         btnNo.GameObject.SetActive(yesNo);

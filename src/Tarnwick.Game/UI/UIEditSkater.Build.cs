@@ -36,6 +36,7 @@ public sealed partial class UIEditSkater
         var editor = root.GameObject.AddComponent<UIEditSkater>();
         editor.dialog = dialog;
         editor.keyFocus = root.GameObject.AddComponent<KeyFocus>();
+        editor.keyFocus.dialog = dialog;
         editor.BuildRoot(root.Transform);
         editor.BuildThms(root.Transform);
         editor.BuildCheck(root.Transform);

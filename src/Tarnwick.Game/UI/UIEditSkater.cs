@@ -4,7 +4,6 @@ using Tarnwick.Engine.UI;
 using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Camera;
 using Tarnwick.Game.Core;
-using Tarnwick.Game.Online;
 
 namespace Tarnwick.Game.UI;
 
@@ -187,9 +186,9 @@ public sealed partial class UIEditSkater : Behaviour
                     Db.GetItem(CategoryTops, shirt);
             }
             var settings = Runtime.Settings;
-            settings.SetString(Connect.KeyUnlockWear, Db.StrUnlockWear);
-            settings.SetString(Connect.KeyWear, Db.StrWear);
-            settings.SetInt(Connect.KeyCoin, Db.CurrentCoin);
+            settings.SetString(ProgressManager.KeyUnlockWear, Db.StrUnlockWear);
+            settings.SetString(ProgressManager.KeyWear, Db.StrWear);
+            settings.SetInt(ProgressManager.KeyCoin, Db.CurrentCoin);
             Db.GetItemSave(() =>
             {
                 ClearPrices();
@@ -200,9 +199,9 @@ public sealed partial class UIEditSkater : Behaviour
             {
                 Db.CurrentCoin = coins;
                 Db.SetStrWear(wear, unlocks);
-                settings.SetString(Connect.KeyUnlockWear, unlocks);
-                settings.SetString(Connect.KeyWear, wear);
-                settings.SetInt(Connect.KeyCoin, coins);
+                settings.SetString(ProgressManager.KeyUnlockWear, unlocks);
+                settings.SetString(ProgressManager.KeyWear, wear);
+                settings.SetInt(ProgressManager.KeyCoin, coins);
                 edit.SetAllTex(Db.Textures);
                 ClearPrices();
                 RefreshList();

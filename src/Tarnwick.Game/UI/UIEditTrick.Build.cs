@@ -24,6 +24,7 @@ public sealed partial class UIEditTrick
         editor.uiController = flow;
         editor.dialog = dialog;
         editor.keyFocus = panel.GameObject.AddComponent<KeyFocus>();
+        editor.keyFocus.dialog = dialog;
         var root = panel.Transform;
         (editor.btnTabAir, editor.imgTabAir) = Tab(root, "btnTabAir", MenuTexts.TabAir, -265f);
         (editor.btnTabGrind, editor.imgTabGrind) = Tab(root, "btnTabGrind", MenuTexts.TabGrind, 265f);

@@ -21,6 +21,7 @@ public sealed partial class UIOtherPark
         screen.goOther = panel.GameObject;
         screen.dialog = dialog;
         screen.keyFocus = panel.GameObject.AddComponent<KeyFocus>();
+        screen.keyFocus.dialog = dialog;
         screen.btnTabNew = Tab(panel.Transform, "btnTabNew", MenuTexts.TabNew, -320f);
         screen.txTabNew = GameStyle.CaptionOf(screen.btnTabNew);
         screen.btnTabNew.Clicked.AddListener(screen.toTabNew);

@@ -25,6 +25,7 @@ public sealed partial class UIPopGoPark
         pop.uiController = flow;
         pop.dialog = dialog;
         pop.keyFocus = shade.GameObject.AddComponent<KeyFocus>();
+        pop.keyFocus.dialog = dialog;
         shade.Color = LightShade;
         var box = UIFactory.CreateImage(shade.Transform, "Box", BoxSize, GameStyle.Panel);
         box.RectTransform.AnchoredPosition = new Vector2(BoxX, 0f);

@@ -15,6 +15,10 @@ public sealed class FakeScreens : ISkaterScreens
 
     public bool IsDialogShowing { get; set; }
 
+    public string VisitedOwnerWear { get; set; } = "";
+
+    public string VisitedOwnerTricks { get; set; } = "";
+
     public void Init(Game.Skater.Skater skater) => Calls.Add("Init");
 
     public bool IsMenu() => MenuOpen;

@@ -72,6 +72,21 @@ public sealed class OnlineFixture : IDisposable
             Game.Host.RunFrames(1);
     }
 
+    /// <summary>
+    /// Runs frames until every picture asked for has been decoded (on a worker thread) and handed to its
+    /// widget or refused, then one frame more for the screens to follow; false when that took more than a few seconds.
+    /// </summary>
+    public bool RunUntilPicturesArrive()
+    {
+        for (var i = 0; i < 5000 && Connect.connectStrage?.FlgOnLoad == true; i++)
+        {
+            Game.Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Game.Host.RunFrames(1);
+        return Connect.connectStrage?.FlgOnLoad != true;
+    }
+
     /// <summary>A returning player: kept credentials, an account and its record on the server.</summary>
     public BackendRecord ReturningPlayer(string userName = "returning0000000000000000000user", DateTime? lastLogin = null, int ex = 40, int numVisitor = 2)
     {

@@ -1,7 +1,6 @@
 using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Camera;
 using Tarnwick.Game.Core;
-using Tarnwick.Game.Online;
 using Tarnwick.Game.Tests.Shell;
 using Tarnwick.Game.UI;
 
@@ -76,7 +75,7 @@ public sealed class MenuFlowTests : IDisposable
         flow.PressBack();
 
         Assert.Equal(retaken, Screens.onCapture);
-        Assert.Equal(flow.Db.StrWear, flow.Runtime.Settings.GetString(Connect.KeyWear));
+        Assert.Equal(flow.Db.StrWear, flow.Runtime.Settings.GetString(ProgressManager.KeyWear));
         Assert.Equal(item, flow.Db.Textures[DB.TextureKeys[category == UIEditSkater.CategoryHeads ? 1 : 5]]);
         flow.Host.RunSeconds(0.6f);
         Assert.False(Screens.onCapture);

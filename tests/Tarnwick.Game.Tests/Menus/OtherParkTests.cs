@@ -23,6 +23,7 @@ public sealed class OtherParkTests : IDisposable
 
         stage.Parks.ShowOtherParks(true);
         stage.RunFrames();
+        Assert.True(stage.Online.RunUntilPicturesArrive());
 
         Assert.Equal(UIOtherPark.NewCount, stage.Parks.imgThms.Count);
         Assert.Equal(3600f, stage.Parks.goNew.ContentHeight);
@@ -221,6 +222,7 @@ public sealed class OtherParkTests : IDisposable
         stage.Pop.ShowPopup(true, "alice", "ALICE", DB.InitialStrWear, "", null);
         stage.Pop.ToPopClose();
         stage.Pop.ShowPopup(true, "alice", "ALICE", DB.InitialStrWear, "", null);
+        Assert.True(stage.Online.RunUntilPicturesArrive());
 
         Assert.Single(stage.Online.Storage.Gets, get => get.Bucket == ParkStage.PictureBucket);
         Assert.NotNull(stage.Pop.imgPark.Texture);

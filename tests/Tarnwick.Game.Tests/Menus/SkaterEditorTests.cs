@@ -125,7 +125,7 @@ public sealed class SkaterEditorTests : IDisposable
         Assert.Equal((false, ""), (editor.HasUnpaid, editor.prices[0].Text));
         var saved = Assert.Single(backend.Stored(Connect.ClassPlayer));
         Assert.Equal((park.Db.StrUnlockWear, 1200), (saved.GetString(Connect.FieldUnlockWear), saved.GetInt(Connect.FieldCoin)));
-        Assert.Equal(1200, park.Host.Runtime.Settings.GetInt(Connect.KeyCoin));
+        Assert.Equal(1200, park.Host.Runtime.Settings.GetInt(ProgressManager.KeyCoin));
     }
 
     [Fact]

@@ -128,6 +128,7 @@ public class VisitAndParkTests
         var pictures = 0;
 
         online.Connect.GetOtherUsers(isNew, widgets, () => pictures++, () => Assert.Fail("the pictures exist"));
+        Assert.True(online.RunUntilPicturesArrive());
 
         var query = online.Backend.Queries.Single();
         Assert.Equal(3, query.Limit);
@@ -170,6 +171,10 @@ public class VisitAndParkTests
 
         online.Connect.GetFaceImage(face, "friend");
         online.Connect.GetParkImage(park, "friend");
+        // Decoding runs on a worker: nothing shows before a frame hands the answer over.
+        Assert.True(online.Connect.connectStrage!.FlgOnLoad);
+        Assert.Null(face.Texture);
+        Assert.True(online.RunUntilPicturesArrive());
 
         Assert.NotNull(face.Texture);
         Assert.Null(park.Texture);

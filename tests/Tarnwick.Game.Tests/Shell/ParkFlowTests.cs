@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 using Tarnwick.Game.UI;
@@ -111,6 +112,21 @@ public sealed class ParkFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_a_question_answers_no_and_the_back_key_goes_on()
+    {
+        var answers = new List<string>();
+        flow.Dialog.PutDialogYesNo(MessageId.M2);
+        flow.Dialog.ActYes = () => answers.Add("yes");
+        flow.Dialog.ActNo = () => answers.Add("no");
+
+        flow.PressBack();
+
+        Assert.Equal(["no"], answers);
+        Assert.False(flow.Dialog.IsDialogActive());
+        Assert.False(Screens.IsMenu());
+    }
+
+    [Fact]
     public void In_the_battle_mode_the_back_key_only_closes_a_dialog()
     {
         flow.Db.gameMode = GameMode.BATTLE;
@@ -134,15 +150,58 @@ public sealed class ParkFlowTests : IDisposable
     }
 
     [Fact]
-    public void Bots_pause_on_the_menu_and_ride_again_when_skating()
+    public void Bots_pause_on_the_menu_standing_still_and_ride_again_when_skating()
     {
         var bots = flow.Db.Skaters.Where(sk => sk.IsAi).ToList();
         Assert.Equal(ProgressManager.SoloBotCount, bots.Count);
-        Assert.All(bots, bot => Assert.False(bot.Enabled));
+        flow.Host.RunSeconds(2f);
+        var settled = bots.Select(bot => bot.Transform.Position).ToList();
+        flow.Host.RunSeconds(1f);
+        for (var i = 0; i < bots.Count; i++)
+        {
+            var bot = bots[i];
+            Assert.True(bot.skai!.onPause && bot.skai.onVelStop);
+            Assert.False(bot.Rigi.IsKinematic);
+            var moved = bot.Transform.Position - settled[i];
+            // Settling on its board may shift it a little; a riding bot covers metres in that second.
+            Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.3f, $"A paused bot drifts by {moved}.");
+        }
 
         flow.Click(Screens.uiMainMenu.btnGoMy);
 
-        Assert.All(bots, bot => Assert.True(bot.Enabled && !bot.Rigi.IsKinematic));
+        Assert.All(bots, bot => Assert.True(!bot.skai!.onPause && bot.Enabled && !bot.Rigi.IsKinematic));
+        var before = bots.Select(bot => bot.Transform.Position).ToList();
+        flow.Host.RunSeconds(3f);
+        Assert.Contains(bots, bot => Vector3.Distance(bot.Transform.Position, before[bots.IndexOf(bot)]) > 1f);
+    }
+
+    [Fact]
+    public void A_bot_paused_in_the_air_falls_straight_down_instead_of_hanging()
+    {
+        flow.Click(Screens.uiMainMenu.btnGoMy);
+        flow.Host.RunSeconds(1f);
+        var bot = flow.Db.Skaters.First(sk => sk.IsAi);
+        var lifted = bot.Transform.Position + new Vector3(0f, 4f, 0f);
+        bot.Transform.Position = lifted;
+        bot.Rigi.Velocity = new Vector3(5f, 2f, -3f);
+
+        flow.Click(Screens.btnMenu);
+        flow.Host.RunSeconds(2f);
+
+        var at = bot.Transform.Position;
+        Assert.True(at.Y < lifted.Y - 2f, $"The paused bot stays up at {at.Y} (lifted to {lifted.Y}).");
+        Assert.True(new Vector2(at.X - lifted.X, at.Z - lifted.Z).Length() < 0.5f, $"The paused bot drifted from {lifted} to {at}.");
+    }
+
+    [Fact]
+    public void Bots_switched_on_from_the_menu_wait_paused_with_the_menu()
+    {
+        flow.Db.RemoveBots();
+        Screens.switchBots();
+
+        var bots = flow.Db.Skaters.Where(sk => sk.IsAi).ToList();
+        Assert.Equal(ProgressManager.SoloBotCount, bots.Count);
+        Assert.All(bots, bot => Assert.True(bot.skai!.onPause));
     }
 
     [Fact]

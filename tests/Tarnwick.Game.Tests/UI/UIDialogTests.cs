@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Tests.Doubles;
@@ -182,6 +184,106 @@ public sealed class UIDialogTests : IDisposable
         dialog.btnReviewYes.Click();
         Assert.False(dialog.goReview.ActiveSelf);
         Assert.Equal([dialog.StorePageAddress], game.Host.Platform.OpenedAddresses.Select(u => u.OriginalString));
+    }
+
+    /// <summary>Shows a yes/no question from inside a frame in which Enter went down, as a focused button would.</summary>
+    private sealed class AsksOnEnter : Behaviour
+    {
+        public UIDialog dialog = null!;
+
+        protected override void Update()
+        {
+            if (Runtime.Input.GetKeyDown(Key.Enter))
+                dialog.PutDialogYesNo("asked by Enter");
+        }
+    }
+
+    [Theory]
+    [InlineData("ok", "enter", "ok", false)]
+    [InlineData("yesno", "enter", "yes", false)]
+    [InlineData("loading", "enter", "", true)]
+    [InlineData("ok", "back", "", false)]
+    [InlineData("yesno", "back", "no", false)]
+    [InlineData("loading", "back", "", true)]
+    public void Enter_PressesOkOrYes_AndTheBackKeyAnswersNo_TheWaitStays(string box, string key, string answered, bool staysShown)
+    {
+        var dialog = MakeDialog();
+        var answers = new List<string>();
+        switch (box)
+        {
+            case "ok": dialog.PutDialogOk("done"); break;
+            case "yesno": dialog.PutDialogYesNo("sure?"); break;
+            default: dialog.PutDialogLoading(); break;
+        }
+        dialog.ActOk = () => answers.Add("ok");
+        dialog.ActYes = () => answers.Add("yes");
+        dialog.ActNo = () => answers.Add("no");
+
+        if (key == "enter")
+            PressEnter();
+        else
+            dialog.BackKey();
+
+        Assert.Equal(answered.Length == 0 ? [] : [answered], answers);
+        Assert.Equal(staysShown, dialog.IsDialogActive());
+    }
+
+    [Fact]
+    public void A_question_the_same_Enter_opened_waits_for_the_next_press()
+    {
+        // Made first, the asker runs before the dialog in each frame.
+        var asker = new GameObject(game.Host.Runtime, "asker").AddComponent<AsksOnEnter>();
+        var dialog = MakeDialog();
+        asker.dialog = dialog;
+        var yes = 0;
+        dialog.ActYes = () => yes++;
+
+        PressEnter();
+        Assert.True(dialog.IsDialogActive());
+        Assert.Equal(0, yes);
+
+        asker.Enabled = false;
+        PressEnter();
+        Assert.Equal(1, yes);
+        Assert.False(dialog.IsDialogActive());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_a_question_shows_Enter_answers_it_and_not_the_focused_button_under_it(bool screenFirst)
+    {
+        KeyFocus? focus = null;
+        if (screenFirst)
+            focus = MakeFocus();
+        var dialog = MakeDialog();
+        focus ??= MakeFocus();
+        focus.dialog = dialog;
+        var pressed = 0;
+        var button = UIFactory.CreateButton(UIFactory.CreateCanvas(game.Host.Runtime, "Screen").Transform, "btnUnder", new System.Numerics.Vector2(200f, 80f), "UNDER");
+        button.Clicked.AddListener(() => pressed++);
+        focus.SetTargets([button]);
+        focus.Focus(button);
+        var yes = 0;
+        dialog.PutDialogYesNo("sure?");
+        dialog.ActYes = () => yes++;
+
+        PressEnter();
+
+        Assert.Equal((1, 0), (yes, pressed));
+        PressEnter();
+        Assert.Equal((1, 1), (yes, pressed));
+    }
+
+    private KeyFocus MakeFocus() => new GameObject(game.Host.Runtime, "focus").AddComponent<KeyFocus>();
+
+    private void PressEnter()
+    {
+        var input = game.Host.Runtime.Input;
+        input.SetKey(Key.Enter, true);
+        game.Host.RunFrames(1);
+        input.SetKey(Key.Enter, false);
+        game.Host.RunFrames(1);
     }
 
     [Fact]
