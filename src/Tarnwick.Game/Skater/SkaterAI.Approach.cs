@@ -48,9 +48,9 @@ public sealed partial class SkaterAI
         if (f < 5f && MathF.Abs(beta) > 30f)
             randPosHoriz += jibFor * speed * dt * 2f;
         PlaceRailLip(speed, dt);
-        if (Vector3.Distance(targetLipPos, randPosHoriz) > Vector3.Distance(traPos, randPosHoriz) && state is not (State.AIR or State.RANDING))
+        if (!targetIsPipe && Vector3.Distance(targetLipPos, randPosHoriz) > Vector3.Distance(traPos, randPosHoriz) && state is not (State.AIR or State.RANDING))
         {
-            // Past the take-off point: slow down until it lies ahead again.
+            // Past the take-off point: slow down until it lies ahead again. A pipe has none: it is ridden onto.
             skater.VecPush = StickBrake;
             PlaceRailLip(Speed, dt);
             return;

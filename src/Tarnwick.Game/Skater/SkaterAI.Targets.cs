@@ -88,6 +88,8 @@ public sealed partial class SkaterAI
 
     internal static bool IsGrindLine(Transform t) => t.GameObject.Name.StartsWith(GrindLineName, StringComparison.Ordinal);
 
+    private static bool IsPipe(Transform line) => line.GameObject.GetComponent<GrindCol>()?.type == SkaterGrind.GrindType.PIPE;
+
     /// <summary>The line's direction pointing away from <paramref name="from"/>.</summary>
     private static Vector3 AwayAlong(Transform line, Vector3 from)
     {
@@ -197,6 +199,7 @@ public sealed partial class SkaterAI
         if (line == targetJib)
             flgResetApproach = true;
         targetJib = line;
+        targetIsPipe = IsPipe(line);
         targetJibPosition = line.Position;
         targetRh = targetJibPosition.Y;
         jibFor = AwayAlong(line, traPos);
@@ -209,6 +212,7 @@ public sealed partial class SkaterAI
     private void ChooseRamp(Transform ramp)
     {
         targetJib = ramp;
+        targetIsPipe = false;
         var scale = ramp.LossyScale;
         targetJibPosition = ramp.Position;
         if (scale.X > 2f)
@@ -267,6 +271,7 @@ public sealed partial class SkaterAI
         grindEndPos = noPos;
         targetLipPos = noPos;
         targetType = "";
+        targetIsPipe = false;
         if (targetJib is null)
             return;
         var horizontalSpeed = Horizontal(velocity).Length();
@@ -288,6 +293,7 @@ public sealed partial class SkaterAI
             railLenHalf = half;
             jibFor = direction;
             targetJib = line;
+            targetIsPipe = IsPipe(line);
             targetJibPosition = p;
             targetRh = p.Y;
             targetType = TypeGrind;

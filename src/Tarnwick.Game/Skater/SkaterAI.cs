@@ -9,8 +9,8 @@ namespace Tarnwick.Game.Skater;
 /// <summary>
 /// Drives a bot through the same inputs the HUD writes for the player (push stick, ollie stick, charge,
 /// ollie button); the skater does the physics. The bot picks a grind line, a ramp or, in an empty park,
-/// the centre, steers to an approach point, takes off, grinds to the rail's end, ollies off, looks for a
-/// follow-up rail in the air and re-plans after every landing.
+/// the centre, steers to an approach point, takes off (onto a pipe it rides along the line), grinds to the
+/// rail's end, ollies off, looks for a follow-up rail in the air and re-plans after every landing.
 /// </summary>
 public sealed partial class SkaterAI : Behaviour
 {
@@ -48,6 +48,8 @@ public sealed partial class SkaterAI : Behaviour
     public Vector3 grindEndPos;
     public Vector3 noPos = Vector3.Zero;
     public Vector3 jibFor;
+    /// <summary>The target grind line is a pipe: the bot rides onto it along its line instead of taking off.</summary>
+    public bool targetIsPipe;
     public Vector3 initPos;
     public float radius = 5f;
     public float oh = 1.75f;
@@ -155,8 +157,8 @@ public sealed partial class SkaterAI : Behaviour
         // 9.
         if (Obstacles())
             return;
-        // 10.
-        if (TakeOff())
+        // 10. A pipe lies low enough to ride onto along its line.
+        if (!targetIsPipe && TakeOff())
             return;
         // 11.
         switch (targetType)

@@ -49,16 +49,17 @@ public sealed partial class SkaterGrind
     }
 
     /// <summary>
-    /// Whether something lies ahead of and below the board, within 2 along forward − up, so the pipe is in
+    /// Whether an obstacle lies ahead of and below the board, within 2 along forward − up, so the pipe is in
     /// front of the board rather than under it. The pipe being entered does not count: a board coming down
-    /// along the pipe's line sees that same pipe run on ahead of it.
+    /// along the pipe's line sees that same pipe run on ahead of it. Nor does the ground, which always lies
+    /// ahead and below a pipe low above it.
     /// </summary>
     private bool IsInFrontOfBoard(Transform? unit)
     {
         var count = skater.Runtime.Physics.RaycastAll(skater.CenterOfBalance.Position, skater.Tra.Forward - skater.Tra.Up, aheadHits, 2f, null, skater.Rigi);
         var ahead = false;
         for (var i = 0; i < count && !ahead; i++)
-            ahead = unit is null || !aheadHits[i].Transform.IsChildOf(unit);
+            ahead = !aheadHits[i].GameObject.CompareTag(ParkTags.Ground) && (unit is null || !aheadHits[i].Transform.IsChildOf(unit));
         aheadHits.Clear();
         return ahead;
     }

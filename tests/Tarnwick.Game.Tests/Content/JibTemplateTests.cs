@@ -83,7 +83,7 @@ public class JibTemplateTests
 
     [Theory]
     [InlineData(25, 0.45f, true)]
-    [InlineData(35, 0.55f, true)]
+    [InlineData(35, 0.25f, true)]
     [InlineData(60, 0.5f, true)]
     [InlineData(59, 1.35f, false)]
     public void Rails_and_pipes_stop_a_rider_who_misses_them_and_the_warp_gate_lets_one_through(int id, float height, bool solid)

@@ -6,7 +6,7 @@ namespace Tarnwick.Game.Tests.Skater;
 
 /// <summary>
 /// Three bots ride generated parks of fixed seeds. The floors sit well below what the bots do now (over
-/// five minutes in each of 20 parks: 1.1–3.1 grinds and 6.6–11 landed runs per bot-minute, at most 45 s
+/// five minutes in each of 20 parks: 1.7–3.7 grinds and 7.2–10.3 landed runs per bot-minute, at most 47 s
 /// without a landing), so only a real regression fails. The bounded soak always runs; the full one
 /// (20 parks, 5 minutes each, some 40 s) runs when TARNWICK_BOT_SOAK is set. Runs repeat exactly within
 /// one process but not from one process to the next, so the floors leave room for that too.

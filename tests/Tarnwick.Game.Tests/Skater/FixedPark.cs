@@ -63,7 +63,7 @@ public static class FixedPark
         AddBox(root, "ground", ParkTags.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), Quaternion.Identity);
         AddRail(root, "rail", RailCentre, RailHeight, SkaterGrind.GrindType.RAIL);
         AddRail(root, "boostRail", BoostCentre, RailHeight, SkaterGrind.GrindType.BOOST);
-        AddPipe(root, PipeCentre);
+        AddPipe(root, "pipe", PipeCentre, PipeHeight);
         AddBox(root, "ramp", ParkTags.Jib, RampCentre + new Vector3(0f, 0.3f, 0f), new Vector3(6f, 2f, 8f), MathUtil.Euler(-20f, 0f, 0f));
         AddLedge(root, LedgeCentre);
         AddBox(root, "wall", ParkTags.Jib, WallCentre + new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 1f), Quaternion.Identity);
@@ -91,12 +91,13 @@ public static class FixedPark
         AddGrindVolume(rail, new Vector3(0f, height / 2f, 0f), type, RailVolume);
     }
 
-    private static void AddPipe(GameObject root, Vector3 centre)
+    /// <summary>A pipe along x under <paramref name="root"/>, its top <paramref name="height"/> up, with its grind volume on top.</summary>
+    public static void AddPipe(GameObject root, string name, Vector3 centre, float height)
     {
         const float radius = 0.15f;
-        var pipe = root.AddChild("pipe");
+        var pipe = root.AddChild(name);
         pipe.Tag = ParkTags.Jib;
-        pipe.Transform.SetPositionAndRotation(centre + new Vector3(0f, PipeHeight - radius, 0f), MathUtil.Euler(0f, 90f, 0f));
+        pipe.Transform.SetPositionAndRotation(centre + new Vector3(0f, height - radius, 0f), MathUtil.Euler(0f, 90f, 0f));
         var capsule = pipe.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
         capsule.Height = RailLength;

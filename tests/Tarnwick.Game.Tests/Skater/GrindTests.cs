@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Objects;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Shell;
 using static Tarnwick.Game.Skater.SkaterGrind;
@@ -87,6 +88,22 @@ public sealed class GrindTests
         park.Step(20);
         Assert.Equal(State.GRIND, park.State);
         Assert.Equal(FixedPark.PipeCentre.Z, park.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void A_board_gliding_along_a_pipe_low_above_the_floor_grinds_it()
+    {
+        using var park = new SkatePark();
+        // The floor lies ahead and below the board all along the pipe; only obstacles in front of it count.
+        var centre = SkatePark.OpenLane + new Vector3(-20f, 0f, 0f);
+        FixedPark.AddPipe(new GameObject(park.Host.Runtime, "extra"), "lowPipe", centre, 0.55f);
+        park.Place(centre + new Vector3(3f, 0.6f, 0f), -90f, 6f);
+
+        Assert.True(park.StepUntil(() => park.State == State.GRIND, 10), $"no grind; {park.State} at {park.Position}");
+        Assert.Equal(GrindType.PIPE, park.Skater.grind.grindType);
+        park.Step(20);
+        Assert.Equal(State.GRIND, park.State);
+        Assert.Equal(centre.Z, park.Position.Z, 0.05f);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class SkaterAIRideTests
     [Theory]
     [InlineData(27)] // rail
     [InlineData(22)] // ledge
+    [InlineData(37)] // pipe
     public void A_bot_alone_with_one_grind_line_rides_onto_it_and_off_again(int id)
     {
         using var yard = new BotYard();

@@ -88,7 +88,7 @@ internal static partial class Shapes
     }
 
     /// <summary>A thick round pipe on saddles, its length along z, grinding as "col".</summary>
-    public static void Pipe(ShapeBuilder b, float length, float height = 0.55f, float radius = 0.16f)
+    public static void Pipe(ShapeBuilder b, float length, float height = 0.25f, float radius = 0.16f)
     {
         var z = length / 2f;
         b.Grind(new(0f, height, -z), new(0f, height, z), SkaterGrind.GrindType.PIPE, 0.5f);
