@@ -148,8 +148,8 @@ internal sealed class ClientRoom : IRoom
             if (state.Count > RoomLimits.MaxStateValues)
                 throw new InvalidOperationException($"A state of {state.Count} values; at most {RoomLimits.MaxStateValues}.");
             writer.Int(view.ViewId).Byte((byte)state.Count);
-            foreach (var value in state.Values)
-                writer.Value(value);
+            for (var i = 0; i < state.Count; i++)
+                writer.Value(state[i]);
             count++;
         }
         if (count == 0)

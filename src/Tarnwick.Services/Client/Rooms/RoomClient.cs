@@ -141,7 +141,7 @@ public sealed partial class RoomClient : IRoomClient
             Send(writer.Start(RoomOp.Ping).ToArray());
     }
 
-    internal void SendCall(ClientView view, string method, RoomValue[] arguments)
+    internal void SendCall(ClientView view, string method, ReadOnlySpan<RoomValue> arguments)
     {
         if (room is null || view.Room != room || State != RoomClientState.InRoom)
             return;
