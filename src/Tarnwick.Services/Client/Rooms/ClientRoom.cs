@@ -128,8 +128,8 @@ internal sealed class ClientRoom : IRoom
 
     public List<ClientView> ViewsOf(int actorNumber) => views.Where(view => view.OwnerActorNumber == actorNumber).ToList();
 
-    /// <summary>One frame with the state of every object this client drives that has something to send; null when none has.</summary>
-    public byte[]? WriteStates(RoomFrameWriter writer)
+    /// <summary>Writes one frame with the state of every object this client drives that has something to send; false when none has.</summary>
+    public bool WriteStates(RoomFrameWriter writer)
     {
         writer.Start(RoomOp.State);
         var countAt = writer.Length;
@@ -153,9 +153,9 @@ internal sealed class ClientRoom : IRoom
             count++;
         }
         if (count == 0)
-            return null;
+            return false;
         writer.PatchByte(countAt, (byte)count);
-        return writer.ToArray();
+        return true;
     }
 
     private ClientView AddOwn(int viewId, int owner, string templateName, Vector3 position, Quaternion rotation)
