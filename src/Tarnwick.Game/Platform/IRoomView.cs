@@ -32,5 +32,5 @@ public interface IRoomView
     IRoomViewHandler? Handler { get; set; }
 
     /// <summary>Calls <paramref name="method"/> on every other client's copy of this object.</summary>
-    void Call(string method, params RoomValue[] arguments);
+    void Call(string method, params ReadOnlySpan<RoomValue> arguments);
 }

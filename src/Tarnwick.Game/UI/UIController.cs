@@ -85,6 +85,21 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         skater?.SoundStop();
     }
 
+    private void HoldOnMenu(Skater.Skater s)
+    {
+        if (!sentToMenu)
+        {
+            // The first start goes to the menu, with the skater posing.
+            sentToMenu = true;
+            s.ToMenu();
+        }
+        if (IsMenu() && (s.Rigi.Velocity != Vector3.Zero || s.Rigi.AngularVelocity != Vector3.Zero))
+        {
+            s.Rigi.Velocity = Vector3.Zero;
+            s.Rigi.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     public void ShowSkateUI(bool isShow)
     {
         goUiOnSkate.SetActive(isShow);
@@ -166,19 +181,11 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
 
     protected override void Update()
     {
-        if (skater is not { } s)
+        if (skater is { } s)
+            HoldOnMenu(s);
+        // A battle's skater is not the menu's, yet its back key still closes a dialog.
+        else if (Db.gameMode != GameMode.BATTLE)
             return;
-        if (!sentToMenu)
-        {
-            // The first start goes to the menu, with the skater posing.
-            sentToMenu = true;
-            s.ToMenu();
-        }
-        if (IsMenu() && (s.Rigi.Velocity != Vector3.Zero || s.Rigi.AngularVelocity != Vector3.Zero))
-        {
-            s.Rigi.Velocity = Vector3.Zero;
-            s.Rigi.AngularVelocity = Vector3.Zero;
-        }
         // A video on the desktop holds the screen like an advert does: the back key waits for its end.
         if (Input.GetButtonDown(GameButton.Back) && !DesktopVideo.IsPlayingIn(Runtime))
             back();

@@ -73,7 +73,10 @@ internal sealed class RoomFrameWriter
     /// <summary>Overwrites a byte written earlier, for counts known only at the end.</summary>
     public void PatchByte(int position, byte value) => buffer[position] = value;
 
-    public byte[] ToArray() => buffer.AsSpan(0, Length).ToArray();
+    public byte[] ToArray() => Written.ToArray();
+
+    /// <summary>The frame so far, valid until the writer starts the next.</summary>
+    public ReadOnlySpan<byte> Written => buffer.AsSpan(0, Length);
 
     private Span<byte> Reserve(int count)
     {

@@ -78,7 +78,7 @@ public sealed partial class RoomService
         var end = reader.Position;
         reader.End();
         // The master signals every player through that player's own object, so it may call on any.
-        if (!MayDrive(room, peer, viewId, anyForMaster: true))
+        if (!MayDrive(room, peer, viewId, anyForMaster: true) || room.Players.Count == 1)
             return;
         SendToOthers(room, peer, writer.Start(RoomOp.CallFrom).Int(peer.ActorNumber).Bytes(reader.Slice(start, end)).ToArray());
     }
@@ -105,7 +105,8 @@ public sealed partial class RoomService
             kept++;
         }
         reader.End();
-        if (kept == 0)
+        // Alone in the room (an offline battle), nobody needs the relay.
+        if (kept == 0 || room.Players.Count == 1)
             return;
         writer.PatchByte(countAt, (byte)kept);
         SendToOthers(room, peer, writer.ToArray());

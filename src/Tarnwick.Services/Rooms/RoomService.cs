@@ -13,6 +13,7 @@ public sealed partial class RoomService
     private readonly Lock gate = new();
     private readonly HashSet<RoomPeer> peers = new();
     private readonly List<RoomPeer> toDrop = new();
+    private readonly List<RoomPeer> silent = new();
     private readonly RoomFrameWriter writer = new();
     private readonly TimeProvider time;
     private readonly long timeoutTicks;
@@ -80,8 +81,14 @@ public sealed partial class RoomService
         lock (gate)
         {
             var now = time.GetTimestamp();
-            foreach (var peer in peers.Where(peer => now - peer.LastHeard > timeoutTicks).ToList())
+            foreach (var peer in peers)
+            {
+                if (now - peer.LastHeard > timeoutTicks)
+                    silent.Add(peer);
+            }
+            foreach (var peer in silent)
                 Drop(peer, RoomDisconnectCause.TimedOut);
+            silent.Clear();
             SendRoomListIfChanged();
             DropSlowPeers();
         }

@@ -128,8 +128,8 @@ internal sealed class ClientRoom : IRoom
 
     public List<ClientView> ViewsOf(int actorNumber) => views.Where(view => view.OwnerActorNumber == actorNumber).ToList();
 
-    /// <summary>One frame with the state of every object this client drives that has something to send; null when none has.</summary>
-    public byte[]? WriteStates(RoomFrameWriter writer)
+    /// <summary>Writes one frame with the state of every object this client drives that has something to send; false when none has.</summary>
+    public bool WriteStates(RoomFrameWriter writer)
     {
         writer.Start(RoomOp.State);
         var countAt = writer.Length;
@@ -148,14 +148,14 @@ internal sealed class ClientRoom : IRoom
             if (state.Count > RoomLimits.MaxStateValues)
                 throw new InvalidOperationException($"A state of {state.Count} values; at most {RoomLimits.MaxStateValues}.");
             writer.Int(view.ViewId).Byte((byte)state.Count);
-            foreach (var value in state.Values)
-                writer.Value(value);
+            for (var i = 0; i < state.Count; i++)
+                writer.Value(state[i]);
             count++;
         }
         if (count == 0)
-            return null;
+            return false;
         writer.PatchByte(countAt, (byte)count);
-        return writer.ToArray();
+        return true;
     }
 
     private ClientView AddOwn(int viewId, int owner, string templateName, Vector3 position, Quaternion rotation)

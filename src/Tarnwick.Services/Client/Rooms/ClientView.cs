@@ -27,5 +27,5 @@ internal sealed class ClientView(RoomClient client, ClientRoom room, int viewId,
 
     public IRoomViewHandler? Handler { get; set; }
 
-    public void Call(string method, params RoomValue[] arguments) => client.SendCall(this, method, arguments);
+    public void Call(string method, params ReadOnlySpan<RoomValue> arguments) => client.SendCall(this, method, arguments);
 }

@@ -23,7 +23,7 @@ internal sealed class EmbeddedRoomTransport : IRoomTransport
 
     public RoomDisconnectCause CloseCause => RoomDisconnectCause.ConnectionLost;
 
-    public void Send(byte[] frame)
+    public void Send(ReadOnlySpan<byte> frame)
     {
         if (!closed)
             host.Service.Receive(peer, frame);

@@ -6,8 +6,8 @@ internal interface IRoomTransport
     /// <summary>The clock the service judges this connection by (rates, silences).</summary>
     TimeProvider Clock { get; }
 
-    /// <summary>Queues a frame; frames sent before the connection is up go out once it is.</summary>
-    void Send(byte[] frame);
+    /// <summary>Queues a frame (copied if kept past the call); frames sent before the connection is up go out once it is.</summary>
+    void Send(ReadOnlySpan<byte> frame);
 
     bool TryReceive(out byte[] frame);
 

@@ -138,10 +138,13 @@ public sealed partial class RoomClient : IRoomClient
         StreamStates(deltaSeconds);
         Flush();
         if (outgoing.Count == 0 && transport.Clock.GetElapsedTime(lastSent).TotalSeconds >= PingAfterSeconds)
-            Send(writer.Start(RoomOp.Ping).ToArray());
+        {
+            writer.Start(RoomOp.Ping);
+            SendWritten();
+        }
     }
 
-    internal void SendCall(ClientView view, string method, RoomValue[] arguments)
+    internal void SendCall(ClientView view, string method, ReadOnlySpan<RoomValue> arguments)
     {
         if (room is null || view.Room != room || State != RoomClientState.InRoom)
             return;
@@ -152,7 +155,7 @@ public sealed partial class RoomClient : IRoomClient
         writer.Start(RoomOp.Call).Int(view.ViewId).Text(CheckedName(method)).Byte((byte)arguments.Length);
         foreach (var argument in arguments)
             writer.Value(argument);
-        Send(writer.ToArray());
+        SendWritten();
     }
 
     internal void SendInstantiate(ClientView view)
@@ -195,15 +198,26 @@ public sealed partial class RoomClient : IRoomClient
             return;
         // A long frame sends once, not a burst of catch-up states.
         stateClock = stateClock >= 2 * StateInterval ? 0f : stateClock - StateInterval;
-        var frame = room.WriteStates(writer);
-        if (frame is not null)
-            Send(frame);
+        if (room.WriteStates(writer))
+            SendWritten();
     }
 
     private void Send(byte[] frame)
     {
         outgoing.Enqueue(CheckedSize(frame));
         Flush();
+    }
+
+    // The frame in the writer goes out from its buffer when nothing waits before it, so a steady
+    // stream of states and calls builds no arrays; otherwise it waits in line as a copy.
+    private void SendWritten()
+    {
+        CheckSize(writer.Length);
+        Flush();
+        if (transport is not null && outgoing.Count == 0 && pacer!.TryHit(transport.Clock.GetTimestamp()))
+            SendNow(writer.Written);
+        else
+            outgoing.Enqueue(writer.ToArray());
     }
 
     private void Flush()
@@ -221,7 +235,7 @@ public sealed partial class RoomClient : IRoomClient
             SendNow(outgoing.Dequeue());
     }
 
-    private void SendNow(byte[] frame)
+    private void SendNow(ReadOnlySpan<byte> frame)
     {
         transport!.Send(frame);
         lastSent = transport.Clock.GetTimestamp();
@@ -253,10 +267,17 @@ public sealed partial class RoomClient : IRoomClient
         return name.Length <= RoomLimits.MaxNameLength ? name : name[..RoomLimits.MaxNameLength];
     }
 
-    private static byte[] CheckedSize(byte[] frame) =>
-        frame.Length <= RoomProtocol.MaxClientFrameBytes
-            ? frame
-            : throw new ArgumentException($"A message of {frame.Length} bytes; the room service takes at most {RoomProtocol.MaxClientFrameBytes}.", nameof(frame));
+    private static byte[] CheckedSize(byte[] frame)
+    {
+        CheckSize(frame.Length);
+        return frame;
+    }
+
+    private static void CheckSize(int length)
+    {
+        if (length > RoomProtocol.MaxClientFrameBytes)
+            throw new ArgumentException($"A message of {length} bytes; the room service takes at most {RoomProtocol.MaxClientFrameBytes}.");
+    }
 
     private static string CheckedName(string name) =>
         name.Length is > 0 and <= RoomLimits.MaxNameLength

@@ -40,7 +40,7 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
 
     public RoomDisconnectCause CloseCause => cause;
 
-    public void Send(byte[] frame) => outgoing.Writer.TryWrite(frame);
+    public void Send(ReadOnlySpan<byte> frame) => outgoing.Writer.TryWrite(frame.ToArray());
 
     public bool TryReceive(out byte[] frame) => inbox.TryDequeue(out frame!);
 
