@@ -20,13 +20,7 @@ public sealed class EmbeddedStorage : IObjectStorage
     public void Get(string bucket, string key, Action<byte[]> onSuccess, Action<string> onFailure)
     {
         var token = session.Token;
-        calls.Run(() => services.Files.GetAsync(token, bucket, key), bytes =>
-        {
-            if (bytes.Length == 0)
-                onFailure("the file is empty");
-            else
-                onSuccess(bytes);
-        }, onFailure);
+        calls.RunFile(() => services.Files.GetAsync(token, bucket, key), onSuccess, onFailure);
     }
 
     public void Upload(string bucket, string key, byte[] content, Action onSuccess, Action<string> onFailure)

@@ -18,6 +18,16 @@ internal sealed class MainThreadCalls
         this.session = session;
     }
 
+    /// <summary>A file download: an empty file counts as a failure, since no stored file the game reads is empty.</summary>
+    public void RunFile(Func<Task<ServiceResult<byte[]>>> request, Action<byte[]> onSuccess, Action<string> onFailure) =>
+        Run(request, bytes =>
+        {
+            if (bytes.Length == 0)
+                onFailure("the file is empty");
+            else
+                onSuccess(bytes);
+        }, onFailure);
+
     public void Run<T>(Func<Task<ServiceResult<T>>> request, Action<T> onSuccess, Action<string> onFailure)
     {
         _ = Task.Run(async () =>

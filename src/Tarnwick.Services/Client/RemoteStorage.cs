@@ -21,13 +21,7 @@ public sealed class RemoteStorage : IObjectStorage
     public void Get(string bucket, string key, Action<byte[]> onSuccess, Action<string> onFailure)
     {
         var token = session.Token;
-        calls.Run(() => server.SendAsync(HttpMethod.Get, FilePath(bucket, key), token), bytes =>
-        {
-            if (bytes.Length == 0)
-                onFailure("the file is empty");
-            else
-                onSuccess(bytes);
-        }, onFailure);
+        calls.RunFile(() => server.SendAsync(HttpMethod.Get, FilePath(bucket, key), token), onSuccess, onFailure);
     }
 
     public void Upload(string bucket, string key, byte[] content, Action onSuccess, Action<string> onFailure)
