@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Game.Platform;
+using Tarnwick.Services.Tests.Rooms.Support;
 
 namespace Tarnwick.Services.Tests.Rooms;
 
@@ -47,12 +48,12 @@ public abstract partial class RoomServiceSuite
         Harness.Freeze(silent);
         var start = Harness.Now;
 
-        Harness.Require(() => Recorder(master).Has("player left 3") && Recorder(second).Has("player left 3"), "the silent client is dropped", 4);
-        Assert.InRange(Harness.Now - start, 0.9, 2.5);
+        Harness.Require(() => Recorder(master).Has("player left 3") && Recorder(second).Has("player left 3"), "the silent client is dropped", RoomHarness.TimeoutSeconds + 3);
+        Assert.InRange(Harness.Now - start, RoomHarness.TimeoutSeconds - 0.1, RoomHarness.TimeoutSeconds + 1.5);
         Assert.Equal([1, 2], RoomOf(second).Players.Select(player => player.ActorNumber));
         Assert.NotNull(RoomOf(master).FindView(own.ViewId));
 
-        Harness.Elapse(1.5);
+        Harness.Elapse(RoomHarness.TimeoutSeconds);
         Assert.DoesNotContain("player left 2", Recorder(master).Events);
     }
 
@@ -62,7 +63,7 @@ public abstract partial class RoomServiceSuite
         var master = Harness.InRoom("u1", RoomName, TenPlayers);
         var second = Harness.InRoom("u2", RoomName);
         Harness.Freeze(master);
-        Harness.Require(() => RoomOf(second).IsMaster, "the second player becomes master", 4);
+        Harness.Require(() => RoomOf(second).IsMaster, "the second player becomes master", RoomHarness.TimeoutSeconds + 3);
         Assert.Equal(["master 2", "player left 1"], Recorder(second).Events.TakeLast(2));
     }
 }

@@ -15,8 +15,10 @@ public abstract class RoomHarness : IDisposable
     private readonly List<RoomClient> clients = new();
     private readonly HashSet<RoomClient> frozen = new();
 
-    /// <summary>Short enough to keep the time-out tests quick.</summary>
-    public static RoomServiceOptions Options { get; } = new() { Timeout = TimeSpan.FromSeconds(1) };
+    /// <summary>Short enough to keep the time-out tests quick, and well above the clients' one-second ping so a busy machine drops nobody.</summary>
+    public static RoomServiceOptions Options { get; } = new() { Timeout = TimeSpan.FromSeconds(2.5) };
+
+    public static double TimeoutSeconds => Options.Timeout.TotalSeconds;
 
     public RoomClient NewClient(string userId, IRoomCallbacks? callbacks = null)
     {
