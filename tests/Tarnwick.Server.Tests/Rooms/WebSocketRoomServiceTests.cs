@@ -3,6 +3,7 @@ using Tarnwick.Game.Platform;
 using Tarnwick.Services.Client.Rooms;
 using Tarnwick.Services.Rooms;
 using Tarnwick.Services.Tests.Rooms;
+using Tarnwick.Services.Tests.Rooms.Support;
 
 namespace Tarnwick.Server.Tests.Rooms;
 
@@ -56,7 +57,7 @@ public sealed class WebSocketRoomServiceTests : RoomServiceSuite
 
         socket.Abort();
 
-        Harness.Require(() => Recorder(master).Has("player left 2"), "the cut player has left", 0.8);
+        Harness.Require(() => Recorder(master).Has("player left 2"), "the cut player has left", RoomHarness.TimeoutSeconds / 2);
         Assert.Equal([1], RoomOf(master).Players.Select(player => player.ActorNumber));
     }
 }
