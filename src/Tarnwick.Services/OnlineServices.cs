@@ -40,6 +40,8 @@ public sealed class OnlineServices : IAsyncDisposable
 
     internal IRecordStore Store => records;
 
+    internal IFileStore FileStore => files;
+
     /// <summary>Opens (and on first use creates) the stores and puts the built-in content in place.</summary>
     public static async Task<OnlineServices> OpenAsync(ServiceOptions options)
     {
