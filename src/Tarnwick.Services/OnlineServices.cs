@@ -22,6 +22,7 @@ public sealed class OnlineServices : IAsyncDisposable
         this.records = records;
         this.files = files;
         Clock = clock;
+        Log = log;
         Accounts = new AccountService(records, clock, log);
         Records = new RecordService(records, Accounts, clock);
         Files = new FileService(files, Accounts);
@@ -37,6 +38,8 @@ public sealed class OnlineServices : IAsyncDisposable
     public FunctionService Functions { get; }
 
     internal TimeProvider Clock { get; }
+
+    internal Action<string> Log { get; }
 
     internal IRecordStore Store => records;
 

@@ -46,8 +46,21 @@ internal static class ShowcaseParks
     /// Publishes each showcase park whose bot record shows no publication yet: park file and picture
     /// first, then the record, so a listed park always has its files. A record that shows any
     /// publication stays as it is, so a start after the first reads the 24 records and writes nothing.
+    /// A files folder on a full disk leaves the rest for a later start: the services open without them.
     /// </summary>
     public static async Task EnsureAsync(OnlineServices services)
+    {
+        try
+        {
+            await PublishAsync(services).ConfigureAwait(false);
+        }
+        catch (IOException e)
+        {
+            services.Log($"Showcase parks not all put in ({e.Message}); the rest go in at a later start.");
+        }
+    }
+
+    private static async Task PublishAsync(OnlineServices services)
     {
         var now = RecordValues.ToMilliseconds(services.Clock.GetUtcNow().UtcDateTime);
         foreach (var showcase in All)

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Content;
@@ -9,6 +10,7 @@ using Tarnwick.Services.Content;
 using Tarnwick.Services.Files;
 using Tarnwick.Services.Records;
 using Tarnwick.Services.Tests.Client;
+using Tarnwick.Tests;
 
 namespace Tarnwick.Services.Tests.Content;
 
@@ -108,18 +110,7 @@ public sealed class ShowcaseParksTests : IDisposable
     public async Task An_install_from_before_the_showcase_parks_gets_them_once_and_a_bot_record_showing_a_publication_is_left_alone()
     {
         var kept = ShowcaseParks.All[^1];
-        await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(folder)))
-        {
-            // As an install from before: the game information and the bots in place, no bot published.
-            foreach (var showcase in ShowcaseParks.All)
-            {
-                var reset = new Dictionary<string, object?> { ["numParkMove"] = showcase == kept ? 7 : 0, ["lastParkUpDate"] = null };
-                Assert.NotNull(await services.Records.UpdateBuiltInAsync(GameSchema.PlayerClass, showcase.PlayerId, reset));
-            }
-            Assert.NotNull(await services.Store.GetRecordAsync(GameSchema.InfoClass, BuiltInContent.GameInfoId));
-        }
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(folder, ServiceOptions.FilesFolderName), "*", SearchOption.AllDirectories))
-            File.Delete(file);
+        await MakeInstallFromBeforeAsync(folder, kept);
 
         var before = DateTime.UtcNow;
         IReadOnlyList<StoredRecord> upgraded;
@@ -144,6 +135,55 @@ public sealed class ShowcaseParksTests : IDisposable
 
         await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(folder)))
             Assert.Equal(upgraded.Select(r => r.Version), (await ShowcaseRecordsAsync(services)).Select(r => r.Version));
+    }
+
+    [SkippableFact]
+    public async Task A_start_on_a_disk_without_room_for_the_showcase_files_opens_the_services_and_the_next_start_puts_in_the_rest()
+    {
+        using var disk = TinyDisk.TryMount(8192);
+        Skip.If(disk is null, "a full-disk test needs a tiny tmpfs, which only root may mount here; skipped");
+        await MakeInstallFromBeforeAsync(disk!.Folder, null);
+        var filler = disk.Fill();
+        // Room for the database's side files and a few showcase files, not for all of them.
+        using (var file = new FileStream(filler, FileMode.Open, FileAccess.Write))
+            file.SetLength(file.Length - 256 * 1024);
+
+        var log = new List<string>();
+        await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(disk.Folder) { Log = line => { lock (log) log.Add(line); } }))
+        {
+            Assert.Contains(log, line => line.StartsWith("Showcase parks not all put in", StringComparison.Ordinal));
+            var published = ShowcaseParks.All.Zip(await ShowcaseRecordsAsync(services)).Where(pair => pair.Second["numParkMove"] is not 0).ToList();
+            Assert.InRange(published.Count, 0, ShowcaseParks.All.Count - 1);
+            foreach (var (showcase, _) in published)
+            {
+                Assert.Equal(showcase.ParkFile(), await services.FileStore.GetAsync(Buckets.ParkFiles, showcase.ParkKey));
+                Assert.Equal(showcase.Picture(), await services.FileStore.GetAsync(Buckets.ParkPictures, showcase.PictureKey));
+            }
+        }
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp", SearchOption.AllDirectories));
+        SqliteConnection.ClearAllPools();
+        File.Delete(filler);
+
+        await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(disk.Folder)))
+            Assert.All(await ShowcaseRecordsAsync(services), record => Assert.NotEqual(0, record["numParkMove"]));
+        SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>A store as it was before the showcase parks: info and bots in place, no bot published (but <paramref name="changed"/>, which shows 7 park edits), no files.</summary>
+    private static async Task MakeInstallFromBeforeAsync(string folder, ShowcasePark? changed)
+    {
+        await using (var services = await OnlineServices.OpenAsync(new ServiceOptions(folder)))
+        {
+            foreach (var showcase in ShowcaseParks.All)
+            {
+                var reset = new Dictionary<string, object?> { ["numParkMove"] = showcase == changed ? 7 : 0, ["lastParkUpDate"] = null };
+                Assert.NotNull(await services.Records.UpdateBuiltInAsync(GameSchema.PlayerClass, showcase.PlayerId, reset));
+            }
+            Assert.NotNull(await services.Store.GetRecordAsync(GameSchema.InfoClass, BuiltInContent.GameInfoId));
+        }
+        SqliteConnection.ClearAllPools();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(folder, ServiceOptions.FilesFolderName), "*", SearchOption.AllDirectories))
+            File.Delete(file);
     }
 
     private static async Task<IReadOnlyList<StoredRecord>> ShowcaseRecordsAsync(OnlineServices services)
