@@ -22,6 +22,7 @@ public sealed class OnlineServices : IAsyncDisposable
         this.records = records;
         this.files = files;
         Clock = clock;
+        Log = log;
         Accounts = new AccountService(records, clock, log);
         Records = new RecordService(records, Accounts, clock);
         Files = new FileService(files, Accounts);
@@ -38,7 +39,11 @@ public sealed class OnlineServices : IAsyncDisposable
 
     internal TimeProvider Clock { get; }
 
+    internal Action<string> Log { get; }
+
     internal IRecordStore Store => records;
+
+    internal IFileStore FileStore => files;
 
     /// <summary>Opens (and on first use creates) the stores and puts the built-in content in place.</summary>
     public static async Task<OnlineServices> OpenAsync(ServiceOptions options)

@@ -6,8 +6,9 @@ namespace Tarnwick.Services.Content;
 
 /// <summary>
 /// The records the game expects to find but never writes: the game information and the bot-source
-/// players. The information goes in last, so once it is there everything is; until then every start
-/// puts in what is missing and leaves what is there (another server process's insert) as it is.
+/// players. The information goes in last, so once it is there every record is; until then every start
+/// puts in what is missing and leaves what is there (another server process's insert) as it is. Then
+/// the showcase parks are published, on a fresh store and on one from before they existed alike.
 /// </summary>
 internal static class BuiltInContent
 {
@@ -23,8 +24,13 @@ internal static class BuiltInContent
 
     public static async Task EnsureAsync(OnlineServices services)
     {
-        if (await services.Store.GetRecordAsync(GameSchema.InfoClass, GameInfoId).ConfigureAwait(false) is not null)
-            return;
+        if (await services.Store.GetRecordAsync(GameSchema.InfoClass, GameInfoId).ConfigureAwait(false) is null)
+            await InsertRecordsAsync(services).ConfigureAwait(false);
+        await ShowcaseParks.EnsureAsync(services).ConfigureAwait(false);
+    }
+
+    private static async Task InsertRecordsAsync(OnlineServices services)
+    {
         var now = RecordValues.ToMilliseconds(services.Clock.GetUtcNow().UtcDateTime);
         for (var i = 0; i < BotPlayers.Count; i++)
         {

@@ -89,14 +89,17 @@ public sealed partial class RecordService
         return await store.InsertRecordAsync(new StoredRecord(schema.Name, objectId, now, now, owner, access, values, 1)).ConfigureAwait(false);
     }
 
-    /// <summary>Changes a record of the service's own, outside every session and class rule.</summary>
-    internal async Task<StoredRecord?> UpdateBuiltInAsync(ClassSchema schema, string objectId, IReadOnlyDictionary<string, object?> fields)
+    /// <summary>
+    /// Changes a record of the service's own, outside every session and class rule; with
+    /// <paramref name="onlyWhile"/>, only while the stored record still meets it (null when it does not).
+    /// </summary>
+    internal async Task<StoredRecord?> UpdateBuiltInAsync(ClassSchema schema, string objectId, IReadOnlyDictionary<string, object?> fields, Func<StoredRecord, bool>? onlyWhile = null)
     {
         var changes = RecordValues.Normalize(schema, fields);
         for (var attempt = 0; attempt < UpdateTries; attempt++)
         {
             var old = await store.GetRecordAsync(schema, objectId).ConfigureAwait(false);
-            if (old is null)
+            if (old is null || onlyWhile?.Invoke(old) == false)
                 return null;
             var merged = old.Fields.ToDictionary(f => f.Key, f => (object?)f.Value, StringComparer.Ordinal);
             foreach (var (name, value) in changes)

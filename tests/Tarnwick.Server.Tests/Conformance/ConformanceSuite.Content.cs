@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Game.Core;
+using Tarnwick.Services.Content;
 
 namespace Tarnwick.Server.Tests.Conformance;
 
@@ -38,5 +39,27 @@ public abstract partial class ConformanceSuite<TFixture>
         AssertRefused(await Api.Update(user.Token, "player", bots[0].GetProperty("objectId").GetString()!, Body(("coin", 1))), 403, 119);
         AssertRefused(await Api.LogIn(bots[0].GetProperty("userName").GetString()!, ""), 400, 125);
         AssertRefused(await Api.SignUp(bots[0].GetProperty("userName").GetString()!, "password"), 400, 202);
+    }
+
+    [SkippableFact]
+    public async Task The_showcase_parks_are_in_both_park_lists_and_their_files_download_but_nobody_writes_them()
+    {
+        var user = await NewUserAsync();
+        var now = Fixture.Clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        var newest = ShowcaseParks.All.OrderBy(s => s.HoursAgo).ToList();
+
+        var news = (await Api.Query(user.Token, "player",
+            $$$"""{"device":"MacBookAir7,2","numParkMove":{"$ne":0},"lastParkUpDate":{"$lt":"{{{now}}}"}}""", "-lastParkUpDate", "48")).Results;
+        Assert.Equal(newest.Select(s => s.UserName), news.Select(p => p.GetProperty("userName").GetString()));
+        var picks = (await Api.Query(user.Token, "player",
+            $$$"""{"device":"MacBookAir7,2","numParkMove":{"$gt":50},"lastParkUpDate":{"$lt":"{{{now}}}"}}""", "-lastParkUpDate", "24")).Results;
+        Assert.Equal(newest.Where(s => s.NumParkMove > 50).Select(s => s.UserName), picks.Select(p => p.GetProperty("userName").GetString()));
+
+        foreach (var showcase in ShowcaseParks.All)
+        {
+            Assert.Equal(showcase.ParkFile(), (await Api.GetFile(user.Token, "tw-json-park", showcase.ParkKey)).Body);
+            Assert.Equal(showcase.Picture(), (await Api.GetFile(user.Token, "tw-img-park", showcase.PictureKey)).Body);
+        }
+        AssertRefused(await Api.PutFile(user.Token, "tw-json-park", newest[0].ParkKey, newest[1].ParkFile()), 403, 119);
     }
 }
