@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Timing;
 
@@ -13,12 +12,6 @@ namespace Tarnwick.Services.Client;
 /// </summary>
 internal sealed class MainThreadCalls
 {
-    // The embedded database and files' name among the kinds of kept files whose writes the player is told about.
-    public const string WriteKind = "embedded services";
-
-    // SQLite's answers of a disk that will not take the write: an I/O error, read-only, full, cannot open.
-    private static readonly int[] SqliteWriteFaults = [10, 8, 13, 14];
-
     private readonly MainThreadQueue mainThread;
     private readonly ClientSession? session;
     private readonly WriteFailureNotice? writeFailures;
@@ -60,11 +53,11 @@ internal sealed class MainThreadCalls
             {
                 // Whatever breaks below (the network, the store) still answers, or the caller waits forever.
                 var message = "the services cannot be reached: " + e.Message;
-                var diskRefused = writeFailures is not null && IsDiskRefusal(e);
+                var diskRefused = writeFailures is not null && DiskRefusal.Is(e);
                 mainThread.Post(() =>
                 {
                     if (diskRefused)
-                        writeFailures!.Failed(WriteKind);
+                        writeFailures!.Failed(DiskRefusal.WriteKind);
                     onFailure(message);
                 });
                 return;
@@ -75,7 +68,7 @@ internal sealed class MainThreadCalls
                 mainThread.Post(() =>
                 {
                     if (writes)
-                        writeFailures?.Written(WriteKind);
+                        writeFailures?.Written(DiskRefusal.WriteKind);
                     onSuccess(value);
                 });
                 return;
@@ -89,11 +82,4 @@ internal sealed class MainThreadCalls
             });
         });
     }
-
-    private static bool IsDiskRefusal(Exception e) => e switch
-    {
-        SqliteException sqlite => Array.IndexOf(SqliteWriteFaults, sqlite.SqliteErrorCode) >= 0,
-        IOException or UnauthorizedAccessException => true,
-        _ => false,
-    };
 }
