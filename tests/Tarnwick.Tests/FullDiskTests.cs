@@ -38,9 +38,15 @@ public sealed class FullDiskTests
             Assert.Equal("{\"saved\":1}", park);
             Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
 
+            Assert.True(host.Runtime.WriteFailures.TakeNotice());
+
             File.Delete(filler);
             Assert.True(settings.Save());
             Assert.Contains(lines, l => l.StartsWith("Stored settings saved to", StringComparison.Ordinal));
+            // The run of failures lasts until the park, too, is written again.
+            Assert.True(host.Runtime.WriteFailures.IsFailing);
+            OwnParkFile.Write(db, "{\"saved\":2}");
+            Assert.False(host.Runtime.WriteFailures.IsFailing);
         }
         using var again = new HeadlessHost(disk.Folder, logToStandardOutput: false);
         Assert.Equal(64 * 1024, again.Runtime.Settings.GetString("name").Length);

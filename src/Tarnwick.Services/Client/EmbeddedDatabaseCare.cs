@@ -87,6 +87,9 @@ internal static class EmbeddedDatabaseCare
                 command.Parameters.AddWithValue("$path", temporary);
                 command.ExecuteNonQuery();
             }
+            // On disk before the rename, so even a power cut leaves the old backup or the new one.
+            using (var written = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite))
+                written.Flush(flushToDisk: true);
             File.Move(temporary, BackupPath(folder), overwrite: true);
         }
         catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
