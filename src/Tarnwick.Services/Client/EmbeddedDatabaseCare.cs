@@ -55,6 +55,8 @@ internal static class EmbeddedDatabaseCare
         var database = DatabasePath(folder);
         var restoring = database + ".tmp";
         File.Copy(backup, restoring, overwrite: true);
+        using (var copied = new FileStream(restoring, FileMode.Open, FileAccess.ReadWrite))
+            copied.Flush(flushToDisk: true);
         File.Move(restoring, database);
         return true;
     }
