@@ -26,11 +26,18 @@ internal sealed class LogFile : IDisposable
 
     public string PreviousPath => path + PreviousSuffix;
 
-    /// <summary>Opens (or makes) the file at <paramref name="path"/>; throws what the open throws.</summary>
+    /// <summary>Opens (or makes) the file at <paramref name="path"/>; throws what the open throws when there is no file to write to.</summary>
     public static LogFile Open(string path)
     {
         var file = new LogFile(path);
-        file.Reopen();
+        try
+        {
+            file.Reopen();
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // The file is there but a full disk would not take the end of its last line: tried again with the next line.
+        }
         return file;
     }
 

@@ -92,4 +92,27 @@ public sealed class LogFileTests : IDisposable
         Assert.Single(lines, l => l.StartsWith("The log file takes lines again", StringComparison.Ordinal));
         Assert.All(lines.Where(l => l.StartsWith("line ", StringComparison.Ordinal)), l => Assert.Equal(Numbered(0).Length, l.Length));
     }
+
+    [SkippableFact]
+    public void A_log_opened_on_a_full_disk_ending_in_part_of_a_line_writes_again_once_there_is_room()
+    {
+        using var disk = TinyDisk.TryMount(64);
+        Skip.If(disk is null, "a full-disk test needs a tiny tmpfs, which only root may mount here; skipped");
+        var path = Path.Combine(disk!.Folder, Log.FileName);
+        // Exactly one page, so not even the line's end fits once the disk is full.
+        File.WriteAllText(path, new string('z', 4096));
+        var filler = disk.Fill();
+
+        using (var log = new Log(path, toStandardOutput: false))
+        {
+            log.Write("dropped: the disk is full");
+            File.Delete(filler);
+            log.Write("after space came back");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(new string('z', 4096), lines[0]);
+        Assert.Equal("after space came back", lines[^1]);
+        Assert.DoesNotContain("dropped: the disk is full", lines);
+    }
 }
