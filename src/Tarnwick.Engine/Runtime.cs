@@ -28,7 +28,8 @@ public sealed partial class Runtime : IDisposable
         Platform = platform;
         Log = log;
         Time = new Time();
-        Settings = new StoredSettings(platform.DataFolder, log);
+        WriteFailures = new WriteFailureNotice();
+        Settings = new StoredSettings(platform.DataFolder, log, WriteFailures);
         Resources = new ResourceRegistry(log);
         Scenes = new SceneManager(this);
         Lifecycle = new BehaviourLifecycle(this);
@@ -46,6 +47,9 @@ public sealed partial class Runtime : IDisposable
     public Time Time { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>Failed and succeeded writes of the files the game keeps; the screens tell the player once.</summary>
+    public WriteFailureNotice WriteFailures { get; }
 
     public ResourceRegistry Resources { get; }
 

@@ -45,6 +45,8 @@ internal static class OnlineWiring
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             runtime.Log.Write($"The embedded online services cannot be opened ({e.Message}); playing without them.");
+            if (DiskRefusal.Is(e))
+                runtime.WriteFailures.Failed(DiskRefusal.WriteKind);
             return null;
         }
     }

@@ -84,4 +84,38 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Single(lines, l => l.Contains(line, StringComparison.Ordinal));
         Assert.Equal(name != "files", Directory.Exists(place));
     }
+
+    // The lock is written afresh at every start, the log only appended to and the database's backup taken
+    // again after a good start: damage to them costs nothing, so they are not set aside.
+    [Theory]
+    [InlineData("tarnwick.lock")]
+    [InlineData("tarnwick.log")]
+    [InlineData("services.backup.db")]
+    public void A_damaged_lock_log_or_backup_is_written_afresh_or_appended_to_without_a_line(string name)
+    {
+        Assert.Equal(0, Start(ride: false).ExitCode);
+        var path = Path.Combine(Data, name);
+        const string damage = "half a line of an earlier run";
+        File.WriteAllText(path, damage);
+
+        var (code, _, error) = Start(ride: false);
+
+        Assert.True(code == 0, error);
+        var log = File.ReadAllText(Path.Combine(Data, "tarnwick.log"));
+        Assert.DoesNotContain("is damaged", log, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(Data, "*damaged*"));
+        switch (name)
+        {
+            case "tarnwick.lock":
+                Assert.Equal("\n", File.ReadAllText(path));
+                break;
+            case "tarnwick.log":
+                Assert.StartsWith(damage + "\n", log, StringComparison.Ordinal);
+                Assert.EndsWith("\n", log, StringComparison.Ordinal);
+                break;
+            default:
+                Assert.StartsWith("SQLite format 3\0", File.ReadAllText(path), StringComparison.Ordinal);
+                break;
+        }
+    }
 }

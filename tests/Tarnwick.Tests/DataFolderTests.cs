@@ -43,6 +43,33 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal($"The data folder '{path}' {what}: the disk is read-only.", error.Trim());
     }
 
+    [SkippableFact]
+    public void A_new_data_folder_on_a_full_disk_gives_one_line_and_exit_2()
+    {
+        using var disk = TinyDisk.TryMount(64);
+        Skip.If(disk is null, "a full disk of its own needs a tmpfs, which only root may mount here; skipped");
+        disk!.Fill();
+        var path = Path.Combine(disk.Folder, "data");
+
+        var (code, _, error) = GameProcess.Run("--headless", "--frames", "2", "--data", path);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"The data folder '{path}' cannot be written: the disk is full.", error.Trim());
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_lock_file_gives_one_line_and_exit_2_and_is_left_as_it_was()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, DataFolderLock.FileName));
+
+        var (code, _, error) = GameProcess.Run("--headless", "--frames", "2", "--data", data);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"The data folder '{data}' cannot be used: a folder is in the place of its lock file {DataFolderLock.FileName}.", error.Trim());
+        Assert.True(Directory.Exists(Path.Combine(data, DataFolderLock.FileName)));
+    }
+
     [Fact]
     public void A_second_game_on_a_folder_in_use_says_so_and_exits_and_the_folder_is_free_again_once_the_first_is_gone()
     {

@@ -38,11 +38,42 @@ public sealed class FullDiskTests
             Assert.Equal("{\"saved\":1}", park);
             Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
 
+            Assert.True(host.Runtime.WriteFailures.TakeNotice());
+
             File.Delete(filler);
             Assert.True(settings.Save());
             Assert.Contains(lines, l => l.StartsWith("Stored settings saved to", StringComparison.Ordinal));
+            // The run of failures lasts until the park, too, is written again.
+            Assert.True(host.Runtime.WriteFailures.IsFailing);
+            OwnParkFile.Write(db, "{\"saved\":2}");
+            Assert.False(host.Runtime.WriteFailures.IsFailing);
         }
         using var again = new HeadlessHost(disk.Folder, logToStandardOutput: false);
         Assert.Equal(64 * 1024, again.Runtime.Settings.GetString("name").Length);
+    }
+
+    // The services cannot open on a full disk (SQLite needs room for its log) and the game plays without
+    // them; every file stays as it was, none is taken for damaged.
+    [SkippableFact]
+    public void A_game_started_on_a_full_disk_runs_without_the_services_and_leaves_every_kept_file_as_it_was()
+    {
+        using var disk = TinyDisk.TryMount(8192);
+        Skip.If(disk is null, Skipped);
+        var data = Path.Combine(disk!.Folder, "data");
+        var ride = Path.Combine(AppContext.BaseDirectory, "Rides", "push-and-turn.ride");
+        Assert.Equal(0, GameProcess.Run("--headless", "--ride", ride, "--trace", Path.Combine(disk.Folder, "ride.trace"), "--data", data).ExitCode);
+        Assert.Equal(0, GameProcess.Run("--headless", "--frames", "3", "--data", data).ExitCode);
+        var kept = Directory.GetFiles(data).Where(f => !f.EndsWith(".log", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
+            .ToDictionary(f => f, File.ReadAllBytes);
+        disk.Fill();
+
+        var (code, output, error) = GameProcess.Run("--headless", "--frames", "30", "--data", data);
+
+        Assert.True(code == 0, error);
+        Assert.Single(output.Split('\n'), l => l.StartsWith("The embedded online services cannot be opened", StringComparison.Ordinal));
+        foreach (var (path, bytes) in kept)
+            Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{path} changed");
+        Assert.Empty(Directory.GetFiles(data, "*damaged*"));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
     }
 }

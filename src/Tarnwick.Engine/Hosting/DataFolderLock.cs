@@ -46,11 +46,18 @@ public sealed class DataFolderLock : IDisposable
             problem = $"The data folder '{folder}' cannot be made: {Reason(e)}";
             return null;
         }
+        var lockPath = Path.Combine(folder, FileName);
+        if (Directory.Exists(lockPath))
+        {
+            problem = $"The data folder '{folder}' cannot be used: a folder is in the place of its lock file {FileName}.";
+            return null;
+        }
         FileStream stream;
         try
         {
             // The lock file is also the proof that the folder takes writes.
-            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a disk that refuses the byte says so here and not again when the stream closes.
+            stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {

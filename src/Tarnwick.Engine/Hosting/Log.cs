@@ -1,15 +1,23 @@
 namespace Tarnwick.Engine.Hosting;
 
 /// <summary>
-/// The engine's log: plain lines, no levels, written to standard output and to a file in the data folder.
+/// The engine's log: plain lines, no levels, written to standard output and to a file in the data folder
+/// that is kept to a bounded size (<see cref="LogFile"/>). A log line never ends the game: a file that
+/// will not take a line drops it and says so once on standard output.
 /// </summary>
 public sealed class Log : IDisposable
 {
     public const string FileName = "tarnwick.log";
 
+    /// <summary>The size at which the file is set aside as "tarnwick.log.1" and a new one started.</summary>
+    public const long MaxFileBytes = LogFile.MaxBytes;
+
     private readonly object gate = new();
-    private StreamWriter? file;
+    private readonly LogFile? file;
     private readonly bool toStandardOutput;
+    // Lines are being dropped: said once, and once more when the file takes lines again.
+    private bool dropping;
+    private bool closed;
 
     public Log(string? filePath, bool toStandardOutput)
     {
@@ -18,7 +26,7 @@ public sealed class Log : IDisposable
             return;
         try
         {
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = LogFile.Open(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,28 +48,23 @@ public sealed class Log : IDisposable
         LineWritten?.Invoke(line);
     }
 
-    // A full or vanished disk must not end the game from a log line: the file is given up, the game goes on.
     private void WriteFile(string line)
     {
-        if (file is null)
+        if (file is null || closed)
             return;
-        try
+        // After a gap the file is told of it with the first line it takes again, in the same write.
+        const string back = "The log file takes lines again; lines written while it did not are missing.";
+        if (file.TryWrite(dropping ? back + "\n" + line : line, out var problem))
         {
-            file.WriteLine(line);
+            if (dropping)
+                WriteStandardOutput(back);
+            dropping = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var failed = file;
-            file = null;
-            try
-            {
-                failed.Dispose();
-            }
-            catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
-            {
-            }
-            WriteStandardOutput($"The log file cannot be written ({e.Message}); logging to standard output only.");
-        }
+        if (dropping)
+            return;
+        dropping = true;
+        WriteStandardOutput($"The log file cannot be written ({problem}); its lines are dropped until it takes them again.");
     }
 
 #pragma warning disable RS0030 // The log is the one place that owns standard output.
@@ -71,6 +74,9 @@ public sealed class Log : IDisposable
     public void Dispose()
     {
         lock (gate)
+        {
+            closed = true;
             file?.Dispose();
+        }
     }
 }

@@ -16,15 +16,17 @@ public sealed class StoredSettings
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly string path;
     private readonly Log log;
+    private readonly WriteFailureNotice? writeFailures;
     // Set when a damaged file could not be moved aside: saving would overwrite the only copy.
     private bool damagedFileInPlace;
     // A full disk fails every save; one line says so until a save gets through again.
     private bool failureLogged;
 
-    public StoredSettings(string dataFolder, Log log)
+    public StoredSettings(string dataFolder, Log log, WriteFailureNotice? writeFailures = null)
     {
         path = Path.Combine(dataFolder, FileName);
         this.log = log;
+        this.writeFailures = writeFailures;
         Load();
     }
 
@@ -69,7 +71,10 @@ public sealed class StoredSettings
     {
         if (damagedFileInPlace)
         {
-            log.Write($"Stored settings not saved: the damaged file {path} is still in place.");
+            writeFailures?.Failed(FileName);
+            if (!failureLogged)
+                log.Write($"Stored settings not saved: the damaged file {path} is still in place.");
+            failureLogged = true;
             return false;
         }
         var temporary = path + ".tmp";
@@ -83,6 +88,7 @@ public sealed class StoredSettings
             }
             File.Move(temporary, path, overwrite: true);
             IsDirty = false;
+            writeFailures?.Written(FileName);
             if (failureLogged)
                 log.Write($"Stored settings saved to {path} again.");
             failureLogged = false;
@@ -98,6 +104,7 @@ public sealed class StoredSettings
             catch (Exception leftover) when (leftover is IOException or UnauthorizedAccessException)
             {
             }
+            writeFailures?.Failed(FileName);
             if (!failureLogged)
                 log.Write($"Stored settings could not be saved to {path} ({e.Message}); the changes are kept in memory and saved with the next save that gets through.");
             failureLogged = true;

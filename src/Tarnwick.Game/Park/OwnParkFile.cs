@@ -11,6 +11,9 @@ namespace Tarnwick.Game.Park;
 /// </summary>
 public static class OwnParkFile
 {
+    // The own park's name among the kinds of kept files whose writes the player is told about.
+    private const string WriteKind = "own park";
+
     public static string PathOf(DB db) => db.dbJib.OwnParkFileOverride ?? db.GetParkJsonPath();
 
     /// <summary>False when there is no file. A file too large to be a park reads as a problem, not a text.</summary>
@@ -51,11 +54,13 @@ public static class OwnParkFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            db.Runtime.WriteFailures.Written(WriteKind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk must not keep a half-written copy taking the space the next try needs.
             TryDelete(temporary);
+            db.Runtime.WriteFailures.Failed(WriteKind);
             db.Runtime.Log.Write($"Park file {path} not written ({e.Message}); the park stays in memory only.");
         }
     }

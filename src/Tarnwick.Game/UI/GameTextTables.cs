@@ -16,6 +16,7 @@ public static class GameTextTables
         new("BattleTexts", BattleTexts.All),
         new("EditParkTexts", EditParkTexts.All),
         new("PolicyTexts", PolicyTexts.All),
+        new("DiskTexts", DiskTexts.All),
         new("DBTrick", db.dbTrick.TrickInfoes.Select(trick => trick.Name).ToArray()),
     ];
 }

@@ -20,6 +20,9 @@ public static class KindPictures
     public const int PictureSize = 128;
     public const int PlaceholderSize = 8;
 
+    // The pictures' name among the kinds of kept files whose writes the player is told about.
+    private const string WriteKind = "jib pictures";
+
     public static string PathOf(int idp) => PicturePath + idp.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The folder of this build's pictures: the templates are code, so the build identifies them.</summary>
@@ -48,16 +51,23 @@ public static class KindPictures
     public static Texture? Keep(Runtime runtime, int idp, Texture rendered)
     {
         var jpeg = JpegPicture.Encode(rendered, PictureSize, PictureSize);
+        var file = CacheFile(runtime, idp);
+        var temporary = file + ".tmp";
         try
         {
             Directory.CreateDirectory(CacheFolder(runtime));
-            var file = CacheFile(runtime, idp);
-            var temporary = file + ".tmp";
-            File.WriteAllBytes(temporary, jpeg);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(jpeg);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temporary, file, overwrite: true);
+            runtime.WriteFailures.Written(WriteKind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporary);
+            runtime.WriteFailures.Failed(WriteKind);
             runtime.Log.Write($"The picture of jib {idp} cannot be kept: {e.Message}");
         }
         if (JpegPicture.Decode(UIEditPark.ThumbnailName(idp), jpeg) is not { } picture)
@@ -73,12 +83,28 @@ public static class KindPictures
             return null;
         try
         {
-            return JpegPicture.Decode(UIEditPark.ThumbnailName(idp), File.ReadAllBytes(file));
+            if (JpegPicture.Decode(UIEditPark.ThumbnailName(idp), File.ReadAllBytes(file)) is { } picture)
+                return picture;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Write($"The kept picture of jib {idp} cannot be read: {e.Message}");
             return null;
+        }
+        // Only a copy: a damaged one is dropped, so the studio pictures the kind again.
+        TryDelete(file);
+        runtime.Log.Write($"The kept picture of jib {idp} ({file}) is damaged; removed, the jib is pictured again.");
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

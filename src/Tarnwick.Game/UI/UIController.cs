@@ -181,6 +181,7 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
 
     protected override void Update()
     {
+        ShowWriteFailureNotice();
         if (skater is { } s)
             HoldOnMenu(s);
         // A battle's skater is not the menu's, yet its back key still closes a dialog.

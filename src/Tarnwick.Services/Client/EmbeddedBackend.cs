@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Timing;
 using Tarnwick.Game.Platform;
 using Tarnwick.Services.Accounts;
@@ -15,11 +16,11 @@ public sealed class EmbeddedBackend : IBackendService
     private readonly ClientSession session;
     private readonly MainThreadCalls calls;
 
-    public EmbeddedBackend(OnlineServices services, ClientSession session, MainThreadQueue mainThread)
+    public EmbeddedBackend(OnlineServices services, ClientSession session, MainThreadQueue mainThread, WriteFailureNotice writeFailures)
     {
         this.services = services;
         this.session = session;
-        calls = new MainThreadCalls(mainThread, session);
+        calls = new MainThreadCalls(mainThread, session, writeFailures);
     }
 
     public BackendUser? CurrentUser => session.Current?.User;
@@ -44,7 +45,7 @@ public sealed class EmbeddedBackend : IBackendService
         var access = RecordMapping.ToAccessList(record.Access);
         var className = record.ClassName;
         var objectId = record.ObjectId;
-        calls.Run(() => objectId is null
+        calls.RunWrite(() => objectId is null
                 ? services.Records.CreateAsync(token, className, fields, access)
                 : services.Records.UpdateAsync(token, className, objectId, fields, access),
             stored =>

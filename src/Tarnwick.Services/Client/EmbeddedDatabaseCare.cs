@@ -29,19 +29,36 @@ internal static class EmbeddedDatabaseCare
     {
         RemoveStaleTemporaryFiles(Path.Combine(folder, ServiceOptions.FilesFolderName));
         var database = DatabasePath(folder);
+        var restoring = database + ".tmp";
+        if (File.Exists(restoring))
+        {
+            // A restore a kill cut short: the damaged database is aside already, the backup still sound.
+            File.Delete(restoring);
+            if (!File.Exists(database) && TryRestore(folder))
+                log($"The services database {database} was being restored when the game stopped; restored from the backup again.");
+        }
         if (!File.Exists(database) || Check(database) is not { } problem)
             return;
         var aside = MoveAside(folder);
-        var backup = BackupPath(folder);
-        if (File.Exists(backup) && Check(backup) is null)
-        {
-            File.Copy(backup, database);
-            log($"The services database {database} is damaged ({problem}); moved to {aside}; restored from the backup of {File.GetLastWriteTimeUtc(backup).ToString("u", CultureInfo.InvariantCulture)}.");
-        }
+        if (TryRestore(folder))
+            log($"The services database {database} is damaged ({problem}); moved to {aside}; restored from the backup of {File.GetLastWriteTimeUtc(BackupPath(folder)).ToString("u", CultureInfo.InvariantCulture)}.");
         else
-        {
             log($"The services database {database} is damaged ({problem}); moved to {aside}; no sound backup, starting a fresh one.");
-        }
+    }
+
+    // Copied beside its place and renamed, so a kill mid-copy never leaves half a database in its place.
+    private static bool TryRestore(string folder)
+    {
+        var backup = BackupPath(folder);
+        if (!File.Exists(backup) || Check(backup) is not null)
+            return false;
+        var database = DatabasePath(folder);
+        var restoring = database + ".tmp";
+        File.Copy(backup, restoring, overwrite: true);
+        using (var copied = new FileStream(restoring, FileMode.Open, FileAccess.ReadWrite))
+            copied.Flush(flushToDisk: true);
+        File.Move(restoring, database);
+        return true;
     }
 
     /// <summary>
@@ -72,11 +89,14 @@ internal static class EmbeddedDatabaseCare
                 command.Parameters.AddWithValue("$path", temporary);
                 command.ExecuteNonQuery();
             }
+            // On disk before the rename, so even a power cut leaves the old backup or the new one.
+            using (var written = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite))
+                written.Flush(flushToDisk: true);
             File.Move(temporary, BackupPath(folder), overwrite: true);
         }
         catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            TryDelete(temporary);
             log($"The backup of the services database was not renewed ({e.Message}); the previous backup stays.");
         }
     }
@@ -126,6 +146,17 @@ internal static class EmbeddedDatabaseCare
                     File.Move(database + ending, aside + ending, overwrite: true);
             }
             return aside;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

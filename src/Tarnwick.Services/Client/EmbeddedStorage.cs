@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Timing;
 using Tarnwick.Game.Platform;
 
@@ -10,11 +11,11 @@ public sealed class EmbeddedStorage : IObjectStorage
     private readonly ClientSession session;
     private readonly MainThreadCalls calls;
 
-    public EmbeddedStorage(OnlineServices services, ClientSession session, MainThreadQueue mainThread)
+    public EmbeddedStorage(OnlineServices services, ClientSession session, MainThreadQueue mainThread, WriteFailureNotice writeFailures)
     {
         this.services = services;
         this.session = session;
-        calls = new MainThreadCalls(mainThread, session);
+        calls = new MainThreadCalls(mainThread, session, writeFailures);
     }
 
     public void Get(string bucket, string key, Action<byte[]> onSuccess, Action<string> onFailure)
@@ -26,6 +27,6 @@ public sealed class EmbeddedStorage : IObjectStorage
     public void Upload(string bucket, string key, byte[] content, Action onSuccess, Action<string> onFailure)
     {
         var token = session.Token;
-        calls.Run(() => services.Files.PutAsync(token, bucket, key, content), _ => onSuccess(), onFailure);
+        calls.RunWrite(() => services.Files.PutAsync(token, bucket, key, content), _ => onSuccess(), onFailure);
     }
 }

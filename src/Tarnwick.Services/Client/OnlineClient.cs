@@ -49,8 +49,8 @@ public sealed class OnlineClient : IAsyncDisposable, IDisposable
         EmbeddedDatabaseCare.RenewBackup(folder, runtime.Log.Write);
         var clientSession = new ClientSession(new SecureSessionStore(runtime));
         var session = ConnectSession.Of(runtime);
-        session.Backend = new EmbeddedBackend(services, clientSession, runtime.MainThread);
-        session.Storage = new EmbeddedStorage(services, clientSession, runtime.MainThread);
+        session.Backend = new EmbeddedBackend(services, clientSession, runtime.MainThread, runtime.WriteFailures);
+        session.Storage = new EmbeddedStorage(services, clientSession, runtime.MainThread, runtime.WriteFailures);
         session.Functions = new EmbeddedFunctions(services, runtime.MainThread);
         // Offline battles: the player and the bots in rooms inside this process.
         var rooms = new EmbeddedRoomHost();

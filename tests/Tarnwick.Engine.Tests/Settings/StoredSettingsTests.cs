@@ -89,6 +89,27 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_overwritten_and_the_refused_saves_say_so_once()
+    {
+        File.WriteAllText(SettingsPath, "{ damaged");
+        // A folder where the file would go aside.
+        Directory.CreateDirectory(Path.Combine(folder, "settings.damaged-1.json"));
+        var hostLines = new List<string>();
+        using (var host = new HeadlessHost(folder, logToStandardOutput: false))
+        {
+            host.Runtime.Log.LineWritten += hostLines.Add;
+            host.Runtime.Settings.SetInt("coin", 1);
+            host.RunSeconds(5f);
+
+            Assert.Single(hostLines, l => l.StartsWith("Stored settings not saved", StringComparison.Ordinal));
+            Assert.True(host.Runtime.WriteFailures.TakeNotice());
+            Assert.True(host.Runtime.Settings.IsDirty);
+        }
+        Assert.Single(hostLines, l => l.StartsWith("Stored settings not saved", StringComparison.Ordinal));
+        Assert.Equal("{ damaged", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
     public void The_runtime_saves_changed_settings_on_its_own_and_on_dispose()
     {
         using (var host = new HeadlessHost(folder, logToStandardOutput: false))

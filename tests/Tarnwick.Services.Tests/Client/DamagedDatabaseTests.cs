@@ -94,4 +94,23 @@ public sealed class DamagedDatabaseTests : IDisposable
 
         Assert.False(File.Exists(leftover));
     }
+
+    [Fact]
+    public async Task A_restore_from_the_backup_that_a_kill_cut_short_is_done_again_at_the_next_start()
+    {
+        var player = await FirstLaunchAsync();
+        // The damaged database was set aside and half the backup copied when the game stopped.
+        SqliteConnection.ClearAllPools();
+        File.Move(Database, Path.Combine(folder, "services.damaged-1.db"));
+        var backup = File.ReadAllBytes(Path.Combine(folder, "services.backup.db"));
+        File.WriteAllBytes(Database + ".tmp", backup[..(backup.Length / 2)]);
+
+        await using var next = await LaunchedGame.EmbeddedAsync(folder);
+        next.LogIn();
+
+        Assert.Equal("success", next.Outcome);
+        Assert.Equal(player, next.Db.UserID);
+        Assert.False(File.Exists(Database + ".tmp"));
+        Assert.Single(LogText.Split('\n'), l => l.Contains("was being restored when the game stopped", StringComparison.Ordinal));
+    }
 }

@@ -151,8 +151,8 @@ public sealed class EmbeddedLoginTests : IDisposable
         var game = await LaunchedGame.EmbeddedAsync(visitorFolder);
         var session = new ClientSession(new SecureSessionStore(game.Runtime));
         var connect = ConnectSession.Of(game.Runtime);
-        connect.Backend = new EmbeddedBackend(services, session, game.Runtime.MainThread);
-        connect.Storage = new EmbeddedStorage(services, session, game.Runtime.MainThread);
+        connect.Backend = new EmbeddedBackend(services, session, game.Runtime.MainThread, game.Runtime.WriteFailures);
+        connect.Storage = new EmbeddedStorage(services, session, game.Runtime.MainThread, game.Runtime.WriteFailures);
         return game;
     }
 }

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Game.Online;
 using Tarnwick.Tests;
 
 namespace Tarnwick.Services.Tests.Client;
@@ -35,6 +37,7 @@ public sealed class FullDiskDatabaseTests
             Assert.Equal("failed", outcome);
             // SQLite names a full disk as such, or as an I/O error when the log file's write is what fails.
             Assert.Contains(game.Lines, l => l.Contains("'database or disk is full'", StringComparison.Ordinal) || l.Contains("'disk I/O error'", StringComparison.Ordinal));
+            Assert.True(game.Runtime.WriteFailures.TakeNotice());
             game.Host.RunFrames(5);
 
             File.Delete(filler);
@@ -43,6 +46,7 @@ public sealed class FullDiskDatabaseTests
             game.Connect.SaveX(() => outcome = "saved", () => outcome = "failed");
             game.RunUntil(() => outcome.Length > 0);
             Assert.True(outcome == "saved", string.Join("\n", game.Lines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("Save", StringComparison.Ordinal))));
+            Assert.False(game.Runtime.WriteFailures.IsFailing);
             disk.Fill();
         }
 
@@ -66,5 +70,38 @@ public sealed class FullDiskDatabaseTests
         Assert.Equal(player, back.Db.UserID);
         Assert.Equal(9, back.Connect.playerCache!.GetInt("chargedX"));
         Assert.Empty(Directory.GetFiles(disk.Folder, "*damaged*"));
+    }
+
+    [SkippableFact]
+    public async Task A_full_disk_fails_a_picture_upload_without_leaving_part_of_it_tells_the_notice_and_the_next_upload_is_kept()
+    {
+        using var disk = TinyDisk.TryMount(8192);
+        Skip.If(disk is null, "a full-disk test needs a tiny tmpfs, which only root may mount here; skipped");
+        await using var game = await LaunchedGame.EmbeddedAsync(disk!.Folder);
+        game.LogIn();
+        Assert.Equal("success", game.Outcome);
+        var face = new Texture("face", 128, 128);
+        for (var y = 0; y < 128; y++)
+            for (var x = 0; x < 128; x++)
+                face.SetPixel(x, y, new Color(x / 128f, y / 128f, 0.5f));
+        var jpeg = JpegPicture.Encode(face, 128, 128);
+        var stored = Path.Combine(disk.Folder, "files", "tw-img-face", "f_" + game.Db.UserID + ".jpg");
+
+        var filler = disk.Fill();
+        var ended = false;
+        game.Connect.SaveThumbnail(Connect.PrefixFace, jpeg, () => ended = true);
+        game.RunUntil(() => ended);
+
+        Assert.False(File.Exists(stored));
+        Assert.Empty(Directory.GetFiles(Path.Combine(disk.Folder, "files"), "*.tmp", SearchOption.AllDirectories));
+        Assert.True(game.Runtime.WriteFailures.TakeNotice());
+
+        File.Delete(filler);
+        ended = false;
+        game.Connect.SaveThumbnail(Connect.PrefixFace, jpeg, () => ended = true);
+        game.RunUntil(() => ended);
+
+        Assert.Equal(jpeg, File.ReadAllBytes(stored));
+        Assert.False(game.Runtime.WriteFailures.IsFailing);
     }
 }
