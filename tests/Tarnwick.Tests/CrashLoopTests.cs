@@ -51,25 +51,19 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnwick.Tools.CrashSession.dll"));
         start.ArgumentList.Add(Path.Combine(folder, "data"));
-        var lines = new List<string>();
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-                lock (lines)
-                    lines.Add(e.Data);
-        };
-        process.BeginOutputReadLine();
+        // Raw bytes, so a line the kill cut short can be told from a whole one.
+        var output = new MemoryStream();
+        var reading = process.StandardOutput.BaseStream.CopyToAsync(output);
         var exited = process.WaitForExit(life);
         if (!exited)
             process.Kill();
         process.WaitForExit();
+        reading.GetAwaiter().GetResult();
+        var lines = System.Text.Encoding.UTF8.GetString(output.ToArray()).Split('\n')[..^1];
         Assert.False(exited, $"the session ended by itself ({process.ExitCode}): {string.Join('\n', lines)} {process.StandardError.ReadToEnd()}");
-        lock (lines)
-        {
-            foreach (var line in lines)
-                Read(line, acknowledged);
-        }
+        foreach (var line in lines)
+            Read(line, acknowledged);
     }
 
     private static void Read(string line, Acknowledged acknowledged)

@@ -23,11 +23,14 @@ internal sealed class TinyDisk : IDisposable
         return null;
     }
 
-    /// <summary>Fills the disk to the last byte with one file; deleting it frees the space again.</summary>
+    /// <summary>
+    /// Fills the disk to the last byte with one file; deleting it frees the space again. Calling it again
+    /// takes up what the game freed since (a file replaced by a smaller one), so the next write surely fails.
+    /// </summary>
     public string Fill()
     {
         var filler = Path.Combine(Folder, "filler");
-        using var file = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        using var file = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
         try
         {

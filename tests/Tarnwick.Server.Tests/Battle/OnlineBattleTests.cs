@@ -62,8 +62,13 @@ public sealed class OnlineBattleTests : IClassFixture<ServerProcess>, IAsyncLife
 
         BattleGame.RunAllPaced(games, () => games.All(g => g.Battle.Phase == BattlePhase.Running), Speed);
         var settled = second.Runtime.Time.TimeSinceStart + 2.0;
-        BattleGame.RunAllPaced(games, () => second.Runtime.Time.TimeSinceStart >= settled, Speed);
-        AssertCopiesFollow(second, third);
+        var trails = new Dictionary<int, List<(double Time, Vector3 Position)>>();
+        BattleGame.RunAllPaced(games, () =>
+        {
+            RecordOwnersTrails(trails, second, third);
+            return second.Runtime.Time.TimeSinceStart >= settled;
+        }, Speed);
+        AssertCopiesFollow(trails, second, third);
 
         BattleGame.RunAllPaced(games, () => games.All(g => g.Battle.Phase == BattlePhase.Result), Speed);
         Assert.Equal(Ranked(second), Ranked(third));
@@ -72,16 +77,35 @@ public sealed class OnlineBattleTests : IClassFixture<ServerProcess>, IAsyncLife
 
     private static string[] Ranked(BattleGame game) => game.Battle.GetRankOrder().Select(i => game.Db.Skaters[i].txmName!.Text).ToArray();
 
-    private static void AssertCopiesFollow(BattleGame a, BattleGame b)
+    private static void RecordOwnersTrails(Dictionary<int, List<(double Time, Vector3 Position)>> trails, params BattleGame[] owners)
     {
-        foreach (var (owner, other) in new[] { (a, b), (b, a) })
+        foreach (var owner in owners)
         {
             foreach (var sk in owner.Db.Skaters.Where(sk => !sk.IsOtherPeer))
             {
                 var id = sk.thirdPersonNetwork!.View!.ViewId;
+                if (!trails.TryGetValue(id, out var trail))
+                    trails[id] = trail = new();
+                trail.Add((owner.Runtime.Time.TimeSinceStart, sk.Transform.Position));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each copy is near where its owner's skater was during the last game second: over a real network
+    /// on a busy machine the copies trail by a few frames, at 3x speed that is metres.
+    /// </summary>
+    private static void AssertCopiesFollow(Dictionary<int, List<(double Time, Vector3 Position)>> trails, BattleGame a, BattleGame b)
+    {
+        foreach (var (owner, other) in new[] { (a, b), (b, a) })
+        {
+            var now = owner.Runtime.Time.TimeSinceStart;
+            foreach (var sk in owner.Db.Skaters.Where(sk => !sk.IsOtherPeer))
+            {
+                var id = sk.thirdPersonNetwork!.View!.ViewId;
                 var copy = other.Db.Skaters.Single(c => c.thirdPersonNetwork!.View!.ViewId == id);
-                var off = Vector3.Distance(copy.Transform.Position, sk.Transform.Position);
-                Assert.True(off < 2f, $"the copy of {sk.txmName!.Text} is {off} m from its owner's skater");
+                var off = trails[id].Where(p => p.Time >= now - 1.0).Min(p => Vector3.Distance(copy.Transform.Position, p.Position));
+                Assert.True(off < 2f, $"the copy of {sk.txmName!.Text} is {off} m from where its owner's skater was in the last second");
             }
         }
     }

@@ -29,6 +29,7 @@ public sealed class FullDiskDatabaseTests
             for (var round = 0; round < 20 && outcome != "failed"; round++)
             {
                 outcome = "";
+                disk.Fill();
                 game.Connect.playerCache!["displayName"] = new string((char)('a' + round), 1000);
                 game.Db.CurrentChargedX = 100 + round;
                 game.Connect.SaveChangeParam(() => outcome = "saved", () => outcome = "failed");
@@ -46,7 +47,7 @@ public sealed class FullDiskDatabaseTests
             game.Connect.SaveX(() => outcome = "saved", () => outcome = "failed");
             game.RunUntil(() => outcome.Length > 0);
             Assert.True(outcome == "saved", string.Join("\n", game.Lines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("Save", StringComparison.Ordinal))));
-            Assert.False(game.Runtime.WriteFailures.IsFailing);
+            game.RunUntil(() => !game.Runtime.WriteFailures.IsFailing);
             disk.Fill();
         }
 
@@ -88,6 +89,8 @@ public sealed class FullDiskDatabaseTests
         var stored = Path.Combine(disk.Folder, "files", "tw-img-face", "f_" + game.Db.UserID + ".jpg");
 
         var filler = disk.Fill();
+        game.Host.RunFrames(5);
+        disk.Fill();
         var ended = false;
         game.Connect.SaveThumbnail(Connect.PrefixFace, jpeg, () => ended = true);
         game.RunUntil(() => ended);
@@ -102,6 +105,7 @@ public sealed class FullDiskDatabaseTests
         game.RunUntil(() => ended);
 
         Assert.Equal(jpeg, File.ReadAllBytes(stored));
-        Assert.False(game.Runtime.WriteFailures.IsFailing);
+        // Other kept files that failed meanwhile (the settings' autosave) end the run at their next write.
+        game.RunUntil(() => !game.Runtime.WriteFailures.IsFailing);
     }
 }
