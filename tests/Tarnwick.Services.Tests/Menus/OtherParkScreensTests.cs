@@ -1,4 +1,5 @@
 using Tarnwick.Engine.UI;
+using Tarnwick.Game.Appearance;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Online;
 using Tarnwick.Game.UI;
@@ -72,8 +73,23 @@ public sealed class OtherParkScreensTests : IDisposable
         game.Click(screens.uiMainMenu.btnGoOther);
         game.RunUntil(() => !screens.dialog.IsDialogActive());
         Assert.Equal(["late", "alice", "bob", "carol"], Seeded(game.Db.ListParkInfoNew));
-        game.PressBack();
-        Assert.True(screens.uiMainMenu.IsActive());
+
+        // Bob's park: its bot takes his malformed wear and tricks as the defaults and rides.
+        game.Click(parks.imgThms[Index(game, "bob")].GetComponent<Button>()!);
+        game.Click(pop.btnGoPark);
+        game.RunUntil(() => game.Db.gameMode == GameMode.OTHERPARK);
+        game.Host.RunSeconds(5f);
+        var bot = Assert.Single(game.Db.Skaters, sk => sk.IsAi);
+        Assert.Equal(0, bot.GetComponent<SkaterEdit>()!.numCurrentPerson);
+        var defaultAir = game.Db.dbTrick.GetTrickQueueByStr(DBTrick.InitialStrTrick).Where(t => t.Type != TrickType.GRIND);
+        Assert.Equal(defaultAir.Select(t => t.ID), bot.queueBotAir.Select(t => t.ID));
+
+        // Home again from the menu's MY PARK.
+        game.Click(screens.btnMenu);
+        game.RunUntil(() => screens.uiMainMenu.IsActive());
+        game.Click(screens.uiMainMenu.btnGoMy);
+        Assert.Equal(GameMode.MYPARK, game.Db.gameMode);
+        Assert.True(screens.goUiOnSkate.ActiveSelf);
     }
 
     private static readonly string[] SeededNames = ["alice", "bob", "carol", "late"];

@@ -49,6 +49,14 @@ public sealed class TrickScreensTests : IDisposable
             for (var i = 0; i < length; i++)
             {
                 game.RunUntil(() => gacha.btnTap.GameObject.ActiveSelf);
+                if (i == 0)
+                {
+                    // The back key during the show only asks whether to quit; no goes on with the show.
+                    game.PressBack();
+                    Assert.Equal(MessageTable.Text(db, MessageId.S1), screens.dialog.Question);
+                    game.Click(screens.dialog.btnNo);
+                    Assert.True(gacha.btnTap.GameObject.ActiveSelf);
+                }
                 Assert.EndsWith(db.dbTrick.GetTrickInfo(drawn[i])!.Name, gacha.txTrick.Text, StringComparison.Ordinal);
                 game.Click(gacha.btnTap);
             }
