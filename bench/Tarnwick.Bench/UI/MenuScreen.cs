@@ -1,0 +1,13 @@
+namespace Tarnwick.Bench.UI;
+
+/// <summary>The menu screens a frame is measured with.</summary>
+public enum MenuScreen
+{
+    TrickEditor,
+    LotteryResults,
+    SkaterEditor,
+    WearList,
+    OtherParks,
+    Popup,
+    Visitors,
+}
