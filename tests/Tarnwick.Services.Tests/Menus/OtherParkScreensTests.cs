@@ -92,6 +92,35 @@ public sealed class OtherParkScreensTests : IDisposable
         Assert.True(screens.goUiOnSkate.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheNewestParkWithoutAPicture_KeepsItsPlaceholder_AndTheListCountsAsFetched(bool damaged)
+    {
+        var now = OtherPlayers.Now;
+        await using (var seed = await OtherPlayers.OpenAsync(folder))
+        {
+            await seed.PublishAsync("alice", now.AddMinutes(-2));
+            await seed.PublishAsync("nopicture", now.AddMinutes(-1), withPicture: damaged);
+            if (damaged)
+                await seed.DamageParkPictureAsync("nopicture");
+        }
+        await using var game = await EmbeddedGame.StartAsync(folder);
+        var screens = game.Screens;
+        var parks = screens.uiOtherPark;
+
+        game.Click(screens.uiMainMenu.btnGoOther);
+        var strage = game.Connect.GetComponent<ConnectStrage>()!;
+        game.RunUntil(() => game.Db.ListParkInfoNew.Count > 0 && !strage.FlgOnLoad);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(0, game.Db.ListParkInfoNew.FindIndex(entry => entry[0] == "nopicture"));
+        Assert.False(screens.dialog.IsDialogActive(), screens.dialog.Question);
+        Assert.Equal((null, UIPopGoPark.Placeholder), (parks.imgThms[0].Texture, parks.imgThms[0].Color));
+        Assert.NotNull(parks.imgThms[Index(game, "alice")].Texture);
+        Assert.False(game.Db.IsTimeUpdateParkList());
+    }
+
     private static readonly string[] SeededNames = ["alice", "bob", "carol", "late"];
 
     // Other helpers' built-in players may publish parks too: only the seeded ones are compared, in list order.

@@ -39,11 +39,11 @@ public sealed class OtherPlayers : IAsyncDisposable
     }
 
     /// <summary>
-    /// A player whose park was published at <paramref name="parkDate"/>, with its park file (unless
-    /// <paramref name="withParkFile"/> is false) and a 64 × 64 picture of <paramref name="pictureColor"/>.
+    /// A player whose park was published at <paramref name="parkDate"/>, with its park file and a 64 × 64
+    /// picture of <paramref name="pictureColor"/> unless told otherwise.
     /// </summary>
     public async Task PublishAsync(string user, DateTime parkDate, int parkMoves = 60, string? wear = null, string? trick = null,
-        bool withParkFile = true, Color? pictureColor = null)
+        bool withParkFile = true, bool withPicture = true, Color? pictureColor = null)
     {
         var token = await SignUpAsync(user);
         var fields = new Dictionary<string, object?>
@@ -60,7 +60,8 @@ public sealed class OtherPlayers : IAsyncDisposable
         Ok(await services.Records.CreateAsync(token, Connect.ClassPlayer, fields));
         if (withParkFile)
             Ok(await services.Files.PutAsync(token, Buckets.ParkFiles, "pj_" + user + ".json", System.Text.Encoding.UTF8.GetBytes(ParkFile)));
-        Ok(await services.Files.PutAsync(token, Buckets.ParkPictures, Connect.PrefixPark + user + Connect.PictureExtension, Picture(pictureColor ?? new Color(0.2f, 0.6f, 0.3f))));
+        if (withPicture)
+            Ok(await services.Files.PutAsync(token, Buckets.ParkPictures, Connect.PrefixPark + user + Connect.PictureExtension, Picture(pictureColor ?? new Color(0.2f, 0.6f, 0.3f))));
     }
 
     /// <summary>Spoils a player's stored park picture, as a damaged disk would: the services no longer hold a JPEG under its key.</summary>
