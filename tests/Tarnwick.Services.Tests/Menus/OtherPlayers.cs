@@ -43,7 +43,7 @@ public sealed class OtherPlayers : IAsyncDisposable
     /// picture of <paramref name="pictureColor"/> unless told otherwise.
     /// </summary>
     public async Task PublishAsync(string user, DateTime parkDate, int parkMoves = 60, string? wear = null, string? trick = null,
-        bool withParkFile = true, bool withPicture = true, Color? pictureColor = null)
+        bool withParkFile = true, bool withPicture = true, Color? pictureColor = null, DateTime? lastLogin = null)
     {
         var token = await SignUpAsync(user);
         var fields = new Dictionary<string, object?>
@@ -57,6 +57,8 @@ public sealed class OtherPlayers : IAsyncDisposable
             [Connect.FieldEx] = 0,
             [Connect.FieldNumVisitor] = 0,
         };
+        if (lastLogin is { } loggedIn)
+            fields[Connect.FieldLastLoginDate] = loggedIn;
         Ok(await services.Records.CreateAsync(token, Connect.ClassPlayer, fields));
         if (withParkFile)
             Ok(await services.Files.PutAsync(token, Buckets.ParkFiles, "pj_" + user + ".json", System.Text.Encoding.UTF8.GetBytes(ParkFile)));

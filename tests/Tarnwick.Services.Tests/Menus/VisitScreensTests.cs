@@ -21,7 +21,7 @@ public sealed class VisitScreensTests : IDisposable
         var now = OtherPlayers.Now;
         await using (var seed = await OtherPlayers.OpenAsync(folder))
         {
-            await seed.PublishAsync("alice", now.AddMinutes(-1));
+            await seed.PublishAsync("alice", now.AddMinutes(-1), lastLogin: now.AddHours(-1));
             // Listed, but its park file was never stored.
             await seed.PublishAsync("gone", now.AddMinutes(-2), withParkFile: false);
             await seed.SignUpAsync("bob");
@@ -74,6 +74,16 @@ public sealed class VisitScreensTests : IDisposable
             runtime.Settings.DeleteKey(Connect.KeyLastUtc);
         });
         Assert.Equal("alice", owner.Connect.playerCache!.GetString(Connect.FieldUserName));
+        // Both visits came after her last log-in: they count as new, their EX is hers, and the menu says so.
+        var menu = owner.Screens.uiMainMenu;
+        owner.Host.RunFrames(2);
+        Assert.Equal((2, 12 + ex), (owner.Db.VisitAddVisitor, owner.Db.VisitAddEx));
+        // The device's EX counts (the same data folder: the visitor's), with what the visits earned added.
+        Assert.Equal(ex - 1 + 12 + ex, owner.Db.CurrentEx);
+        Assert.Equal(("2", owner.Db.CurrentEx.ToString(System.Globalization.CultureInfo.InvariantCulture)), (menu.txVisitor.Text, menu.txEx.Text));
+        Assert.True(menu.goInfoVisit.ActiveSelf);
+        Assert.Equal(MessageTable.Text(owner.Db, MessageId.M6, 2, 12 + ex), menu.txInfoVisit.Text);
+        owner.Click(menu.btnCloseInfoVisit);
         owner.Click(owner.Screens.uiMainMenu.btnVisitor);
         var visitors = owner.Screens.uiVisitor;
         Assert.True(visitors.IsOpen);
