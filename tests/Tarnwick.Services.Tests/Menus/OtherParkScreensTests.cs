@@ -114,9 +114,10 @@ public sealed class OtherParkScreensTests : IDisposable
         game.RunUntil(() => game.Db.ListParkInfoNew.Count > 0 && !strage.FlgOnLoad);
         game.Host.RunFrames(1);
 
-        Assert.Equal(0, game.Db.ListParkInfoNew.FindIndex(entry => entry[0] == "nopicture"));
+        Assert.Equal(["nopicture", "alice"], game.Db.ListParkInfoNew.Select(entry => entry[0]).Where(name => name is "nopicture" or "alice"));
         Assert.False(screens.dialog.IsDialogActive(), screens.dialog.Question);
-        Assert.Equal((null, UIPopGoPark.Placeholder), (parks.imgThms[0].Texture, parks.imgThms[0].Color));
+        var placeholder = parks.imgThms[Index(game, "nopicture")];
+        Assert.Equal((null, UIPopGoPark.Placeholder), (placeholder.Texture, placeholder.Color));
         Assert.NotNull(parks.imgThms[Index(game, "alice")].Texture);
         Assert.False(game.Db.IsTimeUpdateParkList());
     }

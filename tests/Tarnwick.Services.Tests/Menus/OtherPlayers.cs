@@ -2,15 +2,14 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.Online;
 using Tarnwick.Services.Files;
-using Tarnwick.Services.Records;
 using Tarnwick.Services.Stores;
 
 namespace Tarnwick.Services.Tests.Menus;
 
 /// <summary>
 /// Other players in the embedded services of a data folder, put there through the services' own calls:
-/// accounts, player records with published parks, their park files and pictures, their visits. It opens
-/// the services beside a running game or before one starts.
+/// accounts, player records with published parks, their park files and pictures, their visits. Closed
+/// before a game starts on the same folder.
 /// </summary>
 public sealed class OtherPlayers : IAsyncDisposable
 {
@@ -30,8 +29,6 @@ public sealed class OtherPlayers : IAsyncDisposable
     /// <summary>The services' own time: a park published "now" is listed only once the game's clock has passed it.</summary>
     public static DateTime Now => TimeProvider.System.GetUtcNow().UtcDateTime;
 
-    public OnlineServices Services => services;
-
     public static async Task<OtherPlayers> OpenAsync(string folder)
     {
         var options = new ServiceOptions(folder);
@@ -40,10 +37,10 @@ public sealed class OtherPlayers : IAsyncDisposable
 
     /// <summary>
     /// A player whose park was published at <paramref name="parkDate"/>, with its park file and a 64 × 64
-    /// picture of <paramref name="pictureColor"/> unless told otherwise.
+    /// picture unless told otherwise.
     /// </summary>
     public async Task PublishAsync(string user, DateTime parkDate, int parkMoves = 60, string? wear = null, string? trick = null,
-        bool withParkFile = true, bool withPicture = true, Color? pictureColor = null, DateTime? lastLogin = null)
+        bool withParkFile = true, bool withPicture = true, DateTime? lastLogin = null)
     {
         var token = await SignUpAsync(user);
         var fields = new Dictionary<string, object?>
@@ -63,7 +60,7 @@ public sealed class OtherPlayers : IAsyncDisposable
         if (withParkFile)
             Ok(await services.Files.PutAsync(token, Buckets.ParkFiles, "pj_" + user + ".json", System.Text.Encoding.UTF8.GetBytes(ParkFile)));
         if (withPicture)
-            Ok(await services.Files.PutAsync(token, Buckets.ParkPictures, Connect.PrefixPark + user + Connect.PictureExtension, Picture(pictureColor ?? new Color(0.2f, 0.6f, 0.3f))));
+            Ok(await services.Files.PutAsync(token, Buckets.ParkPictures, Connect.PrefixPark + user + Connect.PictureExtension, Picture(new Color(0.2f, 0.6f, 0.3f))));
     }
 
     /// <summary>Spoils a player's stored park picture, as a damaged disk would: the services no longer hold a JPEG under its key.</summary>
@@ -87,27 +84,6 @@ public sealed class OtherPlayers : IAsyncDisposable
             [Connect.FieldEx] = ex,
         };
         Ok(await services.Records.CreateAsync(tokens[visitor], Connect.ClassVisit, fields));
-    }
-
-    /// <summary>The visit records of <paramref name="owner"/>'s park, as any player reads them.</summary>
-    public async Task<IReadOnlyList<StoredRecord>> VisitsToAsync(string owner, string reader)
-    {
-        var query = new RecordQuery(Connect.ClassVisit, [new QueryCondition(Connect.FieldOwnerName, ConditionOperator.Equal, owner)]);
-        return Ok(await services.Records.QueryAsync(tokens[reader], query));
-    }
-
-    /// <summary>A player's record by user name.</summary>
-    public async Task<StoredRecord> PlayerAsync(string user, string reader)
-    {
-        var query = new RecordQuery(Connect.ClassPlayer, [new QueryCondition(Connect.FieldUserName, ConditionOperator.Equal, user)]);
-        return Assert.Single(Ok(await services.Records.QueryAsync(tokens[reader], query)));
-    }
-
-    /// <summary>A stored file, or null when there is none.</summary>
-    public async Task<byte[]?> FileAsync(string bucket, string key, string reader)
-    {
-        var result = await services.Files.GetAsync(tokens[reader], bucket, key);
-        return result.Ok ? result.Value : null;
     }
 
     public async Task<string> SignUpAsync(string user)
