@@ -4,6 +4,7 @@ namespace Tarnwick.Bench.UI;
 public enum MenuScreen
 {
     TrickEditor,
+    LotteryShow,
     LotteryResults,
     SkaterEditor,
     WearList,

@@ -9,7 +9,7 @@ public class MenuScreenFrameBenchmarks
 {
     private MenuScreenStage stage = null!;
 
-    [Params(MenuScreen.TrickEditor, MenuScreen.LotteryResults, MenuScreen.SkaterEditor, MenuScreen.WearList,
+    [Params(MenuScreen.TrickEditor, MenuScreen.LotteryShow, MenuScreen.LotteryResults, MenuScreen.SkaterEditor, MenuScreen.WearList,
         MenuScreen.OtherParks, MenuScreen.Popup, MenuScreen.Visitors)]
     public MenuScreen Screen { get; set; }
 
@@ -19,8 +19,9 @@ public class MenuScreenFrameBenchmarks
         stage = new MenuScreenStage();
         stage.OpenUnder(Screen);
         stage.Open(Screen);
-        // The pose settles and the texts are laid out once before measuring.
-        stage.Host.RunFrames(60);
+        // Half a minute with the screen open: the pose settles, the texts are laid out and the lottery's
+        // effects have grown to their full size before measuring.
+        stage.Host.RunFrames(1800);
         stage.EnsureOpen(Screen);
     }
 

@@ -14,7 +14,7 @@ public class MenuScreenOpeningBenchmarks
 {
     private MenuScreenStage stage = null!;
 
-    [Params(MenuScreen.TrickEditor, MenuScreen.LotteryResults, MenuScreen.SkaterEditor, MenuScreen.WearList,
+    [Params(MenuScreen.TrickEditor, MenuScreen.LotteryShow, MenuScreen.LotteryResults, MenuScreen.SkaterEditor, MenuScreen.WearList,
         MenuScreen.OtherParks, MenuScreen.Popup, MenuScreen.Visitors)]
     public MenuScreen Screen { get; set; }
 

@@ -10,7 +10,8 @@ namespace Tarnwick.Bench.UI;
 /// <summary>
 /// The whole game in the solo park at 1280 × 720, on the menu, with the longest lists a player meets:
 /// every trick owned, eleven drawn, 48 other parks and 30 visitors whose pictures have arrived. Each
-/// screen is opened and closed as the player does it, through its button and the back key.
+/// screen is opened and closed as the player does it, through its button and the back key (the lottery
+/// show through its end).
 /// </summary>
 public sealed class MenuScreenStage : IDisposable
 {
@@ -27,6 +28,8 @@ public sealed class MenuScreenStage : IDisposable
         for (var row = 0; row < DBTrick.RowCount; row++)
             db.dbTrick.Tricks[row] = db.dbTrick.Tricks[row] == 0 ? 2 : db.dbTrick.Tricks[row];
         db.dbTrick.GetGachaResult(11, 0, null, null);
+        // Enough X for every lottery the show's benchmark starts.
+        db.CurrentChargedX = 10_000_000;
         Screens.uiEditTrick.MakeList();
         var picture = Picture("park", new Color(0.3f, 0.6f, 0.4f));
         var parks = Screens.uiOtherPark;
@@ -60,6 +63,10 @@ public sealed class MenuScreenStage : IDisposable
             case MenuScreen.TrickEditor:
                 Screens.uiMainMenu.btnEditTrick.Click();
                 break;
+            case MenuScreen.LotteryShow:
+                Screens.uiEditTrick.btnNewTrick1.Click();
+                Screens.dialog.btnYes.Click();
+                break;
             case MenuScreen.LotteryResults:
                 Screens.uiGacha.setResults();
                 break;
@@ -89,6 +96,7 @@ public sealed class MenuScreenStage : IDisposable
         var open = screen switch
         {
             MenuScreen.TrickEditor => Screens.uiEditTrick.IsActive(),
+            MenuScreen.LotteryShow => Screens.cameraController!.IsGachaMode,
             MenuScreen.LotteryResults => Screens.uiGacha.goResult.ActiveInHierarchy,
             MenuScreen.SkaterEditor => Screens.uiEditSkater.IsActive() && !Screens.uiEditSkater.IsThmActive(),
             MenuScreen.WearList => Screens.uiEditSkater.IsThmActive(),
@@ -106,6 +114,8 @@ public sealed class MenuScreenStage : IDisposable
     {
         if (screen == MenuScreen.LotteryResults)
             Screens.uiGacha.goResult.SetActive(false);
+        else if (screen == MenuScreen.LotteryShow)
+            Screens.uiGacha.endGacha();
         else
             flow.PressBack();
         Host.RunFrames(2);
@@ -116,6 +126,8 @@ public sealed class MenuScreenStage : IDisposable
     {
         if (screen == MenuScreen.WearList)
             Open(MenuScreen.SkaterEditor);
+        else if (screen == MenuScreen.LotteryShow)
+            Open(MenuScreen.TrickEditor);
         else if (screen == MenuScreen.Popup)
             Open(MenuScreen.OtherParks);
         Host.RunFrames(2);
