@@ -70,7 +70,8 @@ public sealed partial class Connect
     /// <summary>
     /// Lists published parks, newest publication first, one per picture widget: the "new" list (every
     /// published park) or the "pick" list (parks edited more than the pick threshold). Each park's
-    /// picture is fetched into its widget; <paramref name="onSuccess"/> runs once per picture that arrives.
+    /// picture is fetched into its widget; <paramref name="onSuccess"/> runs once per picture that arrives, and
+    /// for the first park's picture also when it does not; <paramref name="onFailure"/> only when the list does not come.
     /// </summary>
     public void GetOtherUsers(bool isNew, IReadOnlyList<Image> imgThms, Action? onSuccess, Action? onFailure)
     {
@@ -97,7 +98,9 @@ public sealed partial class Connect
                 var park = records[i];
                 var userName = park.GetString(FieldUserName);
                 list.Add([userName, park.GetString(FieldDisplayName), park.GetString(FieldWear), park.GetString(FieldTrick)]);
-                Strage.GetImage(true, PrefixPark + userName + PictureExtension, imgThms[i], onSuccess, i == 0 ? onFailure : null);
+                // The list has arrived: a picture that does not come (never stored, or not one the game
+                // shows) keeps its placeholder, and the first one's answer, whichever it is, ends the wait.
+                Strage.GetImage(true, PrefixPark + userName + PictureExtension, imgThms[i], onSuccess, i == 0 ? onSuccess : null);
             }
             // No park to show is an answer too: the caller must not wait for a picture that never comes.
             if (count == 0)

@@ -46,6 +46,9 @@ public sealed partial class UIController : Behaviour, ISkaterScreens, IMessageDi
         btnBack.Clicked.AddListener(back);
         btnMenu.Clicked.AddListener(s.ToMenu);
         uiMainMenu.Init();
+        // The launch's log-in usually completes after the scene start: the visits it counted reach the menu then.
+        if (connect is { } client)
+            client.ActionSuccessLogin += uiMainMenu.ShowLogInResults;
         uiHeader.Init();
         InitEditPark();
         OpenSkate();

@@ -61,7 +61,6 @@ public sealed partial class UIMainMenu
             uiController.OpenOtherPark(true);
         });
         btnVisitor.Clicked.AddListener(uiController.OpenVisitor);
-        SetVisitorOnBtn(Db.CurrentVisitor);
     }
 
     private static Button StackButton(Transform root, string name, string caption, float y)

@@ -65,7 +65,17 @@ public sealed partial class UIMainMenu : Behaviour
         btnCloseInfoVisit.Clicked.AddListener(() => goInfoVisit.SetActive(false));
         InitMenuButtons();
         SetClassOnBtn(Db.GetClass(Db.CurrentRankHistory));
+        ShowLogInResults();
+    }
+
+    /// <summary>
+    /// The EX and visitor badges and the visit notice, from what the log-in brought; run again when the
+    /// log-in completes after the menu was made.
+    /// </summary>
+    public void ShowLogInResults()
+    {
         SetExOnBtn(Db.CurrentEx);
+        SetVisitorOnBtn(Db.CurrentVisitor);
         if (Db.VisitAddVisitor > 0)
             SetInfoVisit();
     }

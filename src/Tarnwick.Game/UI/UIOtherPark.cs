@@ -72,22 +72,20 @@ public sealed partial class UIOtherPark : Behaviour
         MakeList(goPick, imgThmsPick, PickCount);
         if (connect is null)
         {
-            dialog?.PutDialogOk(MessageId.F1);
+            PickFailed();
             return;
         }
         connect.GetOtherUsers(false, imgThmsPick, () =>
         {
             if (dialog?.IsLoading() ?? false)
                 dialog.RemoveDialogLoading();
-        }, () => dialog?.PutDialogOk(MessageId.F1));
+        }, PickFailed);
     }
 
     /// <summary>Builds a grid of <paramref name="num"/> thumbnails, four to a row, each opening its park's pop-up.</summary>
     public void MakeList(ScrollList list, List<Image> images, int num)
     {
-        foreach (var image in images)
-            Runtime.Destroy(image.GameObject);
-        images.Clear();
+        ClearList(images);
         list.ScrollPosition = 0f;
         for (var i = 0; i < num; i++)
         {
@@ -124,6 +122,21 @@ public sealed partial class UIOtherPark : Behaviour
         uiPopGoPark.ActChangePark = () => goOther.SetActive(false);
         uiPopGoPark.goUnder = goOther;
         uiPopGoPark.ShowPopup(true, entry[0] ?? "", entry[1] ?? "", entry[2] ?? "", entry[3] ?? "", picture);
+    }
+
+    // The Pick grid is fetched once; a grid whose list did not come goes, so choosing the tab asks again.
+    private void PickFailed()
+    {
+        dialog?.PutDialogOk(MessageId.F1);
+        ClearList(imgThmsPick);
+        RefreshKeyTargets();
+    }
+
+    private void ClearList(List<Image> images)
+    {
+        foreach (var image in images)
+            Runtime.Destroy(image.GameObject);
+        images.Clear();
     }
 
     private void NewFailed()

@@ -87,6 +87,25 @@ public sealed class OtherParkTests : IDisposable
     }
 
     [Fact]
+    public void AFailedPickList_IsAskedAgain_TheNextTimeTheTabIsChosen()
+    {
+        stage.Publish("picked", 5, parkMoves: 200);
+        stage.Parks.ShowOtherParks(true);
+        stage.RunFrames();
+        stage.Online.Backend.Fails = true;
+
+        stage.Parks.btnTabPick.Click();
+        Assert.Equal(MessageTable.Text(stage.Db, MessageId.F1), stage.Dialog.Question);
+        stage.Dialog.btnOk.Click();
+        stage.Online.Backend.Fails = false;
+        stage.Parks.btnTabNew.Click();
+        stage.Parks.btnTabPick.Click();
+
+        Assert.Equal(UIOtherPark.PickCount, stage.Parks.imgThmsPick.Count);
+        Assert.Equal(["picked"], stage.Db.ListParkInfoPick.Select(entry => entry[0]));
+    }
+
+    [Fact]
     public void Thumbnails_RunFourToARow_300Apart()
     {
         var first = UIOtherPark.ThumbnailPosition(0);

@@ -8,6 +8,7 @@ using Tarnwick.Game.UI;
 using Tarnwick.Services.Client;
 using Tarnwick.Services.Client.Rooms;
 using Tarnwick.Services.Rooms;
+using Tarnwick.Services.Tests.Support;
 
 namespace Tarnwick.Services.Tests.Battle;
 
@@ -15,51 +16,20 @@ namespace Tarnwick.Services.Tests.Battle;
 /// One game on a headless host with its embedded services and rooms, logged in in the solo park and
 /// then sent into the battle park as the main menu does.
 /// </summary>
-public sealed class BattleGame : IAsyncDisposable
+public sealed class BattleGame : EmbeddedGame
 {
-    private readonly OnlineClient client;
-
     private BattleGame(HeadlessHost host, OnlineClient client)
+        : base(host, client)
     {
-        Host = host;
-        this.client = client;
-        host.Runtime.Log.LineWritten += line =>
-        {
-            lock (Lines)
-                Lines.Add(line);
-        };
     }
-
-    public HeadlessHost Host { get; }
-
-    public Runtime Runtime => Host.Runtime;
-
-    public DB Db => DB.Of(Runtime);
-
-    public List<string> Lines { get; } = new();
-
-    public ProgressManager Manager => Runtime.Find(nameof(ProgressManager))!.GetComponent<ProgressManager>()!;
 
     public BattleManager Battle => Runtime.Find(GameSound.ObjectName)!.GetComponent<BattleManager>()!;
 
     public UIBattle Overlay => Battle.uiBattle!;
 
-    public UIController Screens => Runtime.Find(nameof(UIController))!.GetComponent<UIController>()!;
-
     /// <summary>A game on its embedded services, or on the server at <paramref name="server"/>.</summary>
-    public static async Task<BattleGame> StartAsync(string folder, Random random, Uri? server = null)
-    {
-        var host = new HeadlessHost(folder, logToStandardOutput: false);
-        host.Runtime.RethrowBehaviourExceptions = true;
-        DB.Of(host.Runtime).Random = random;
-        var online = server is null ? await OnlineClient.OpenEmbeddedAsync(host.Runtime) : OnlineClient.ConnectRemote(host.Runtime, server);
-        var game = new BattleGame(host, online);
-        SceneList.Register(host.Runtime);
-        host.Runtime.Scenes.LoadScene(SoloParkScene.Name);
-        game.RunUntil(() => ConnectSession.Of(host.Runtime).LoginSucceeded is not null);
-        Assert.True(ConnectSession.Of(host.Runtime).LoginSucceeded, "the embedded log-in failed");
-        return game;
-    }
+    public static Task<BattleGame> StartAsync(string folder, Random random, Uri? server = null) =>
+        StartAsync(folder, random, server, null, (host, online) => new BattleGame(host, online));
 
     /// <summary>What the main menu's battle entry does once the checks have passed.</summary>
     public void EnterBattle()
@@ -124,26 +94,5 @@ public sealed class BattleGame : IAsyncDisposable
                 game.Host.RunFrames(1);
             frames++;
         }
-    }
-
-    /// <summary>Runs frames until the condition holds; the services answer from other threads, so it waits for them too.</summary>
-    public void RunUntil(Func<bool> condition, float maxGameSeconds = 600f)
-    {
-        var deadline = Environment.TickCount64 + 20_000;
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 < deadline && frames * Host.FrameSeconds < maxGameSeconds, "timed out waiting");
-            Host.RunFrames(1);
-            frames++;
-            if (frames % 60 == 0)
-                Thread.Sleep(0);
-        }
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await client.DisposeAsync();
-        Host.Dispose();
     }
 }
