@@ -62,6 +62,39 @@ internal ref struct RoomFrameReader
         return text.Length <= maxChars ? text : throw new MalformedFrameException($"A name of {text.Length} characters.");
     }
 
+    /// <summary>As <see cref="Text"/>, a short text taken from <paramref name="cache"/> when it was read before.</summary>
+    public string Text(RoomTextCache cache, int maxChars = int.MaxValue)
+    {
+        var start = Position;
+        var bytes = TextBytes();
+        // UTF-8 takes at least one byte a character, so the bytes bound the characters.
+        if (bytes.Length > RoomTextCache.MaxChars)
+        {
+            Position = start;
+            return Text(maxChars);
+        }
+        Span<char> characters = stackalloc char[RoomTextCache.MaxChars];
+        int length;
+        try
+        {
+            length = StrictUtf8.GetChars(bytes, characters);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new MalformedFrameException("A text that is not UTF-8.");
+        }
+        return length <= maxChars ? cache.Get(characters[..length]) : throw new MalformedFrameException($"A name of {length} characters.");
+    }
+
+    /// <summary>As <see cref="Value"/>, its text taken from <paramref name="cache"/> when it was read before.</summary>
+    public RoomValue Value(RoomTextCache cache)
+    {
+        if (AtEnd || (RoomValueKind)frame[Position] != RoomValueKind.Text)
+            return Value();
+        Position++;
+        return Text(cache);
+    }
+
     /// <summary>A room, player, template or call name: not empty, at most the agreed length.</summary>
     public string Name()
     {
