@@ -78,7 +78,7 @@ internal sealed class UIRenderer
 
     private void DrawLabel(Label label, ScreenRect rect, Raylib_cs.Color color)
     {
-        var text = label.Text.AsSpan();
+        var text = label.Characters;
         if (text.IsEmpty)
             return;
         var size = label.ScreenFontSize;

@@ -17,7 +17,10 @@ public sealed partial class PhysicsWorld
         return order != 0 ? order : a.Collider.Id.CompareTo(b.Collider.Id);
     };
 
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // The candidate lists are sized for a crowded spot up front: a game's first one then grows nothing mid-step.
+    private const int CandidateCapacity = 64;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(CandidateCapacity);
     // The filter of the query under way; the delegates below read it, so no query allocates.
     private LayerMask queryMask;
     private Rigidbody? queryIgnoredBody;

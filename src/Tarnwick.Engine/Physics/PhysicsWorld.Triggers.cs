@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> freePairs = new();
     private List<TriggerEvent> queuedExits = new();
     private List<TriggerEvent> dispatching = new();
-    private readonly List<IDynamicTreeProxy> overlapCandidates = new();
+    private readonly List<IDynamicTreeProxy> overlapCandidates = new(CandidateCapacity);
     private int triggerStep;
 
     /// <summary>Finds this step's overlaps, then calls enter, stay and exit on the behaviours of both sides.</summary>

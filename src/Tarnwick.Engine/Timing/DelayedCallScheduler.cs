@@ -44,8 +44,19 @@ internal sealed class DelayedCallScheduler
         return false;
     }
 
-    public void Cancel(Behaviour owner, string? methodName) =>
-        pending.RemoveAll(call => call.Owner == owner && (methodName is null || call.MethodName == methodName));
+    // A loop rather than RemoveAll, whose predicate would capture both arguments on every call.
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var call = pending[i];
+            if (call.Owner == owner && (methodName is null || call.MethodName == methodName))
+                continue;
+            pending[kept++] = call;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
     public void RunDue()
     {

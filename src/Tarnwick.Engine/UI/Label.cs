@@ -3,7 +3,10 @@ namespace Tarnwick.Engine.UI;
 /// <summary>Text drawn in its rectangle with an alignment; lines break only at "\n".</summary>
 public sealed class Label : Graphic
 {
-    private string text = "";
+    // A text set from characters lives in the buffer and becomes a string only when Text is read.
+    private string? text = "";
+    private char[] buffer = [];
+    private int bufferLength;
     private float fontSize = 36f;
 
     public Label()
@@ -13,8 +16,21 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(buffer, 0, bufferLength);
         set => text = value ?? "";
+    }
+
+    /// <summary>The text as drawn and measured, without making a string of characters set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> Characters => text is not null ? text.AsSpan() : buffer.AsSpan(0, bufferLength);
+
+    /// <summary>Takes a copy of <paramref name="characters"/> into the label's own buffer: a text that changes often (a score) makes no string.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (buffer.Length < characters.Length)
+            buffer = new char[Math.Max(characters.Length, Math.Max(16, 2 * buffer.Length))];
+        characters.CopyTo(buffer);
+        bufferLength = characters.Length;
+        text = null;
     }
 
     /// <summary>Height of a line in canvas units.</summary>
@@ -36,7 +52,7 @@ public sealed class Label : Graphic
         {
             var measurer = Runtime.UI.TextMeasurer;
             var widest = 0f;
-            var rest = text.AsSpan();
+            var rest = Characters;
             while (true)
             {
                 var end = rest.IndexOf('\n');

@@ -9,8 +9,8 @@ public sealed partial class BattleManager
 {
     public static readonly Color OwnRowColor = new(0f, 1f, 1f, 1f);
 
-    // Whole scores the live list shows often, made once so a re-rank does not allocate.
-    private static readonly string[] ScoreTexts = Enumerable.Range(0, 1000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    /// <summary>Room for any score as <see cref="WriteScore"/> writes it.</summary>
+    public const int MaxScoreChars = 48;
 
     private void OnGo()
     {
@@ -80,7 +80,7 @@ public sealed partial class BattleManager
             if (own)
                 rankMine = k;
             if (k <= BattleList.MaxSkaters)
-                uiBattle?.SetList(k, sk.txmName?.Text ?? "", ScoreText(sk.score.TotalScoreBattle), own ? OwnRowColor : Color.White);
+                uiBattle?.SetList(k, sk.txmName?.Text ?? "", sk.score.TotalScoreBattle, own ? OwnRowColor : Color.White);
         }
     }
 
@@ -95,8 +95,19 @@ public sealed partial class BattleManager
     /// <summary>A score as the lists show it: rounded to the nearest whole number, halves to the even one.</summary>
     public static string ScoreText(float score)
     {
+        Span<char> text = stackalloc char[MaxScoreChars];
+        return new string(text[..WriteScore(score, text)]);
+    }
+
+    /// <summary>The score as <see cref="ScoreText"/> shows it, into <paramref name="destination"/>; the characters written.</summary>
+    public static int WriteScore(float score, Span<char> destination)
+    {
         var whole = MathF.Round(score, MidpointRounding.ToEven);
-        return whole is >= 0f and < 1000f ? ScoreTexts[(int)whole] : whole.ToString("0", CultureInfo.InvariantCulture);
+        // Seven digits are exact either way; the integer shows a score rounded to minus zero as "0".
+        var written = whole is > -1e7f and < 1e7f
+            ? ((int)whole).TryFormat(destination, out var count, default, CultureInfo.InvariantCulture)
+            : whole.TryFormat(destination, out count, "0", CultureInfo.InvariantCulture);
+        return written ? count : throw new ArgumentException("Too small for a score.", nameof(destination));
     }
 
     /// <summary>The finish button: home, through the EX dialog when the battle paid.</summary>

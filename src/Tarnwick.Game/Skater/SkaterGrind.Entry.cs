@@ -10,7 +10,8 @@ namespace Tarnwick.Game.Skater;
 public sealed partial class SkaterGrind
 {
     private const float AlignedAngle = 25f;
-    private readonly List<RaycastHit> aheadHits = new();
+    // Room for every collider along the probe, so riding into a cluttered spot grows nothing mid-step.
+    private readonly List<RaycastHit> aheadHits = new(16);
 
     /// <summary>
     /// Whether a contact with a volume of rail angle <paramref name="rail_rot"/> can become a grind;

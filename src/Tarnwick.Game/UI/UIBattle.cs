@@ -70,11 +70,24 @@ public sealed partial class UIBattle : Behaviour
     {
         if (r < 1 || r > txRanks.Length)
             return;
-        var i = r - 1;
-        txRanks[i].Text = RankTexts[r];
+        SetRow(r - 1, n, colour).Text = s;
+    }
+
+    /// <summary>Row <paramref name="r"/> with the score written into its label, as the live ranking redraws it on every score.</summary>
+    public void SetList(int r, string n, float score, Color colour)
+    {
+        if (r < 1 || r > txRanks.Length)
+            return;
+        Span<char> text = stackalloc char[BattleManager.MaxScoreChars];
+        SetRow(r - 1, n, colour).SetText(text[..BattleManager.WriteScore(score, text)]);
+    }
+
+    private Label SetRow(int i, string n, Color colour)
+    {
+        txRanks[i].Text = RankTexts[i + 1];
         txNames[i].Text = n;
-        txScores[i].Text = s;
         txRanks[i].Color = txNames[i].Color = txScores[i].Color = colour;
+        return txScores[i];
     }
 
     public void SetEntry(int i, Texture? face, string name, string userClass)

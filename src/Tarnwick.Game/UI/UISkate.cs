@@ -1,5 +1,3 @@
-using System.Globalization;
-using Tarnwick.Engine.Mathematics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.UI;
@@ -12,7 +10,8 @@ namespace Tarnwick.Game.UI;
 /// <summary>
 /// The heads-up display while skating: the two sticks and the buttons that drive the player's skater, and
 /// the pop-ups of the trick just done, the running score with its multiplier, the next trick and the EX.
-/// Texts change only when the skater reports something, never frame by frame.
+/// Texts change only when the skater reports something, never frame by frame, and are written into
+/// their labels' buffers, so a trick or a score makes no string.
 /// </summary>
 public sealed partial class UISkate : Behaviour, ISkateHud
 {
@@ -58,10 +57,11 @@ public sealed partial class UISkate : Behaviour, ISkateHud
             goBgTrickNameNext.SetActive(false);
             txTrickNext.GameObject.SetActive(false);
         }
-        txTrick.Text = TrickLine(trick);
+        Span<char> line = stackalloc char[LineChars];
+        txTrick.SetText(WriteTrickLine(trick, LineFor(trick, line)));
         FitWidth(rectTrickName, txTrick, TrickPadding);
         txScore.Color = ScoreRunning;
-        txScore.Text = MathUtil.RoundToInt(currentScore).ToString(CultureInfo.InvariantCulture);
+        txScore.SetText(WriteWhole(currentScore, line));
         FitWidth(rectScore, txScore, ScorePadding);
         ShowScorePopups();
     }
@@ -70,7 +70,8 @@ public sealed partial class UISkate : Behaviour, ISkateHud
     {
         if (trick is null)
             return;
-        txTrickNext.Text = NextLine(trick);
+        Span<char> line = stackalloc char[LineChars];
+        txTrickNext.SetText(WriteNextLine(trick, LineFor(trick, line)));
         FitWidth(rectTrickNameNext, txTrickNext, TrickPadding);
         goBgTrickNameNext.SetActive(true);
         txTrickNext.GameObject.SetActive(true);
@@ -86,9 +87,10 @@ public sealed partial class UISkate : Behaviour, ISkateHud
             return;
         }
         goSmooth.SetActive(isSmooth);
-        txTrick.Text = string.Concat(SkateTexts.Times, Multiplier(bonus), " ");
+        Span<char> line = stackalloc char[LineChars];
+        txTrick.SetText(WriteMultiplierLine(bonus, line));
         txScore.Color = ScoreLanded;
-        txScore.Text = MathUtil.RoundToInt(score).ToString(CultureInfo.InvariantCulture);
+        txScore.SetText(WriteWhole(score, line));
         FitWidth(rectScore, txScore, ScorePadding);
         FitWidth(rectTrickName, txTrick, TrickPadding);
         ShowScorePopups();
@@ -106,7 +108,8 @@ public sealed partial class UISkate : Behaviour, ISkateHud
 
     public void PutAddEx(int ex)
     {
-        txEx.Text = SkateTexts.ExGain + ex.ToString(CultureInfo.InvariantCulture);
+        Span<char> line = stackalloc char[LineChars];
+        txEx.SetText(WriteExLine(ex, line));
         goEx.SetActive(true);
         CancelInvoke(nameof(HideEx));
         Invoke(nameof(HideEx), ExPopupSeconds);
@@ -119,16 +122,6 @@ public sealed partial class UISkate : Behaviour, ISkateHud
         btnRun.GameObject.SetActive(isDef);
         btnCoffin.GameObject.SetActive(isDef);
     }
-
-    /// <summary>" + " and the base score, "   N " before a nollie's name or "   " before any other.</summary>
-    public static string TrickLine(TrickInfo trick) =>
-        string.Concat(SkateTexts.TrickPlus, trick.Score.ToString(CultureInfo.InvariantCulture), trick.Type == TrickType.NOLLIE ? SkateTexts.NollieGap : SkateTexts.TrickGap, trick.Name);
-
-    public static string NextLine(TrickInfo trick) => (trick.Type == TrickType.NOLLIE ? SkateTexts.NextNollie : SkateTexts.Next) + trick.Name;
-
-    /// <summary>The bonus rounded to two decimals (halves to even) in its shortest form: 1.234 is "1.23", 2 is "2".</summary>
-    public static string Multiplier(float bonus) =>
-        (Math.Round(bonus * 100.0, MidpointRounding.ToEven) / 100.0).ToString(CultureInfo.InvariantCulture);
 
     private void ShowScorePopups()
     {

@@ -71,10 +71,10 @@ public sealed partial class RoomService
         var room = peer.Room!;
         var start = reader.Position;
         var viewId = reader.Int();
-        reader.Name();
+        reader.SkipName();
         var count = reader.Count(RoomLimits.MaxCallArguments);
         for (var i = 0; i < count; i++)
-            reader.Value();
+            reader.SkipValue();
         var end = reader.Position;
         reader.End();
         // The master signals every player through that player's own object, so it may call on any.
@@ -98,7 +98,7 @@ public sealed partial class RoomService
             var viewId = reader.Int();
             var values = reader.Count(RoomLimits.MaxStateValues);
             for (var v = 0; v < values; v++)
-                reader.Value();
+                reader.SkipValue();
             if (!MayDrive(room, peer, viewId, anyForMaster: false))
                 continue;
             writer.Bytes(reader.Slice(start, reader.Position));

@@ -37,7 +37,17 @@ public sealed class BattleRulesTests
     [InlineData(998.5f, "998")]
     [InlineData(1234.5f, "1234")]
     [InlineData(1235.5f, "1236")]
-    public void Scores_round_halves_to_even(float score, string shown) => Assert.Equal(shown, BattleManager.ScoreText(score));
+    [InlineData(-0.3f, "0")]
+    [InlineData(-3.5f, "-4")]
+    [InlineData(9999999f, "9999999")]
+    [InlineData(12345678f, "12345680")]
+    [InlineData(3e38f, "300000000000000000000000000000000000000")]
+    public void Scores_round_halves_to_even(float score, string shown)
+    {
+        Assert.Equal(shown, BattleManager.ScoreText(score));
+        Span<char> written = stackalloc char[BattleManager.MaxScoreChars];
+        Assert.Equal(shown, written[..BattleManager.WriteScore(score, written)].ToString());
+    }
 
     [Theory]
     [InlineData(1, 1)]

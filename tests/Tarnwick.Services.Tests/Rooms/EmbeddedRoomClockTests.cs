@@ -30,6 +30,27 @@ public sealed class EmbeddedRoomClockTests
         Assert.InRange(state.States.Count, expectedPerSecond * 60 - 2, expectedPerSecond * 60 + 1);
     }
 
+    // A second battle of the same game opens a new connection after the first has run the clock on.
+    [Fact]
+    public void A_connection_made_later_goes_on_from_the_time_already_reached()
+    {
+        var earlier = RoomClient.Embedded(host, "u0");
+        earlier.Connect(RoomHarness.Version);
+        for (var i = 0; i < 3000; i++)
+            earlier.Pump(0.02f);
+        earlier.Disconnect();
+
+        var (owner, copy) = TwoClientsWithOneObject(out var state);
+        for (var i = 0; i < 3000; i++)
+        {
+            owner.Pump(0.02f);
+            copy.Pump(0.02f);
+        }
+
+        Assert.Equal(120.0, host.Clock.GetTimestamp() / (double)host.Clock.TimestampFrequency, 1);
+        Assert.InRange(state.States.Count, 10 * 60 - 2, 10 * 60 + 1);
+    }
+
     private (RoomClient Owner, RoomClient Copy) TwoClientsWithOneObject(out RecordingView copyOfObject)
     {
         var owner = RoomClient.Embedded(host, "u1");

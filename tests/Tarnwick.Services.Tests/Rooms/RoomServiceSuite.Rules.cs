@@ -16,6 +16,10 @@ public abstract partial class RoomServiceSuite
         CutShort,
         TrailingBytes,
         NotUtf8,
+        EmptyCallName,
+        LongCallName,
+        NotUtf8CallArgument,
+        UnknownValueKindInState,
         NotFinite,
         StateForAnothersObject,
         CallOnAnothersObject,
@@ -35,6 +39,10 @@ public abstract partial class RoomServiceSuite
     [InlineData(Misdeed.CutShort, RoomDisconnectCause.MalformedMessage)]
     [InlineData(Misdeed.TrailingBytes, RoomDisconnectCause.MalformedMessage)]
     [InlineData(Misdeed.NotUtf8, RoomDisconnectCause.MalformedMessage)]
+    [InlineData(Misdeed.EmptyCallName, RoomDisconnectCause.MalformedMessage)]
+    [InlineData(Misdeed.LongCallName, RoomDisconnectCause.MalformedMessage)]
+    [InlineData(Misdeed.NotUtf8CallArgument, RoomDisconnectCause.MalformedMessage)]
+    [InlineData(Misdeed.UnknownValueKindInState, RoomDisconnectCause.MalformedMessage)]
     [InlineData(Misdeed.NotFinite, RoomDisconnectCause.MalformedMessage)]
     [InlineData(Misdeed.StateForAnothersObject, RoomDisconnectCause.NotAllowed)]
     [InlineData(Misdeed.CallOnAnothersObject, RoomDisconnectCause.NotAllowed)]
@@ -164,6 +172,11 @@ public abstract partial class RoomServiceSuite
             Misdeed.CutShort => [w.Start(RoomOp.Call).Int(ownView).ToArray()],
             Misdeed.TrailingBytes => [w.Start(RoomOp.Ping).Byte(0).ToArray()],
             Misdeed.NotUtf8 => [w.Start(RoomOp.Call).Int(ownView).Byte(2).Byte(0).Byte(0xC3).Byte(0x28).Byte(0).ToArray()],
+            Misdeed.EmptyCallName => [w.Start(RoomOp.Call).Int(ownView).Byte(0).Byte(0).Byte(0).ToArray()],
+            Misdeed.LongCallName => [w.Start(RoomOp.Call).Int(ownView).Text(new string('n', RoomLimits.MaxNameLength + 1)).Byte(0).ToArray()],
+            Misdeed.NotUtf8CallArgument => [w.Start(RoomOp.Call).Int(ownView).Text("x").Byte(1).Byte((byte)RoomValueKind.Text)
+                .Byte(2).Byte(0).Byte(0xC3).Byte(0x28).ToArray()],
+            Misdeed.UnknownValueKindInState => [w.Start(RoomOp.State).Byte(1).Int(ownView).Byte(1).Byte(99).ToArray()],
             Misdeed.NotFinite => [w.Start(RoomOp.Instantiate).Int(ownView).Bool(false).Text("Skater").Float(float.NaN).Float(0).Float(0)
                 .Float(0).Float(0).Float(0).Float(1).ToArray()],
             Misdeed.StateForAnothersObject => [w.Start(RoomOp.State).Byte(1).Int(othersView).Byte(1).Value(1).ToArray()],

@@ -14,6 +14,9 @@ internal sealed class EmbeddedRoomTransport : IRoomTransport
     public EmbeddedRoomTransport(EmbeddedRoomHost host, string userId)
     {
         this.host = host;
+        // A connection goes on from the time the service has reached (a game's second battle, or a
+        // player joining late); counting from zero would hold the clock until it caught up.
+        gameSeconds = host.Clock.GetTimestamp() / (double)host.Clock.TimestampFrequency;
         peer = host.Open(userId);
     }
 

@@ -8,6 +8,7 @@ public sealed partial class RoomClient
 {
     private readonly List<RoomValue> arguments = new();
     private readonly RoomState received = new();
+    private readonly RoomTextCache texts = new();
 
     internal bool IsIn(ClientRoom candidate) => State == RoomClientState.InRoom && room == candidate;
 
@@ -72,25 +73,16 @@ public sealed partial class RoomClient
     {
         switch (op)
         {
+            // What the reports capture is made in methods of its own: captured in a switch section, it
+            // would be made for every frame, the stream of states and calls included.
             case RoomOp.PlayerJoined:
-                var player = new RoomPlayer(reader.Int(), reader.Text(), reader.Text());
-                current.PlayerList.Add(player);
-                Report(callbacks => callbacks.OnPlayerEntered(player));
+                ApplyPlayerJoined(current, ref reader);
                 break;
             case RoomOp.PlayerLeft:
                 ApplyPlayerLeft(current, reader.Int());
                 break;
             case RoomOp.PropertiesChanged:
-                var changes = new Dictionary<string, RoomValue>(StringComparer.Ordinal);
-                var count = reader.Byte();
-                for (var i = 0; i < count; i++)
-                {
-                    var key = reader.Text();
-                    var value = reader.Value();
-                    changes[key] = value;
-                    current.PropertyTable[key] = value;
-                }
-                Report(callbacks => callbacks.OnRoomPropertiesChanged(changes));
+                ApplyPropertiesChanged(current, ref reader);
                 break;
             case RoomOp.RoomClosed:
                 current.IsOpen = false;
@@ -99,11 +91,7 @@ public sealed partial class RoomClient
                 ApplyInstantiated(current, ref reader);
                 break;
             case RoomOp.InstantiateRefused:
-                if (current.Find(reader.Int()) is { IsConfirmed: false } refused)
-                {
-                    current.Remove(refused);
-                    Report(callbacks => callbacks.OnInstantiateRefused(refused));
-                }
+                ApplyInstantiateRefused(current, reader.Int());
                 break;
             case RoomOp.CallFrom:
                 ApplyCall(current, ref reader);
@@ -114,6 +102,36 @@ public sealed partial class RoomClient
             case RoomOp.RoomList:
                 roomList = ReadRoomList(ref reader);
                 break;
+        }
+    }
+
+    private void ApplyPlayerJoined(ClientRoom current, ref RoomFrameReader reader)
+    {
+        var player = new RoomPlayer(reader.Int(), reader.Text(), reader.Text());
+        current.PlayerList.Add(player);
+        Report(callbacks => callbacks.OnPlayerEntered(player));
+    }
+
+    private void ApplyPropertiesChanged(ClientRoom current, ref RoomFrameReader reader)
+    {
+        var changes = new Dictionary<string, RoomValue>(StringComparer.Ordinal);
+        var count = reader.Byte();
+        for (var i = 0; i < count; i++)
+        {
+            var key = reader.Text();
+            var value = reader.Value();
+            changes[key] = value;
+            current.PropertyTable[key] = value;
+        }
+        Report(callbacks => callbacks.OnRoomPropertiesChanged(changes));
+    }
+
+    private void ApplyInstantiateRefused(ClientRoom current, int viewId)
+    {
+        if (current.Find(viewId) is { IsConfirmed: false } refused)
+        {
+            current.Remove(refused);
+            Report(callbacks => callbacks.OnInstantiateRefused(refused));
         }
     }
 
@@ -186,12 +204,12 @@ public sealed partial class RoomClient
     {
         var sender = reader.Int();
         var view = current.Find(reader.Int());
-        var method = reader.Text();
+        var method = reader.Text(texts);
         var count = reader.Byte();
         arguments.Clear();
         for (var i = 0; i < count; i++)
-            arguments.Add(reader.Value());
-        view?.Handler?.OnRemoteCall(method, arguments.ToArray(), sender);
+            arguments.Add(reader.Value(texts));
+        view?.Handler?.OnRemoteCall(method, arguments, sender);
     }
 
     private void ApplyStates(ClientRoom current, ref RoomFrameReader reader)
@@ -204,7 +222,7 @@ public sealed partial class RoomClient
             var values = reader.Byte();
             received.Clear();
             for (var v = 0; v < values; v++)
-                received.Add(reader.Value());
+                received.Add(reader.Value(texts));
             if (view is { IsMine: false, Handler: { } handler })
                 handler.ReadState(received);
         }
