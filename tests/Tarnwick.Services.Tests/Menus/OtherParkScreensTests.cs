@@ -36,8 +36,10 @@ public sealed class OtherParkScreensTests : IDisposable
         Assert.True(parks.IsActive());
         Assert.Equal(UIOtherPark.NewCount, parks.imgThms.Count);
         Assert.Equal(["alice", "bob", "carol"], Seeded(game.Db.ListParkInfoNew));
-        game.RunUntil(() => parks.imgThms[Index(game, "alice")].Texture is not null
-            && game.Lines.Contains("failed: p_carol.jpg is not a picture the game shows"));
+        // Every picture that arrives counts as the list's fetch time, so all of them are waited for
+        // before the clock moves on.
+        game.RunUntil(() => game.Lines.Contains("failed: p_carol.jpg is not a picture the game shows")
+            && Enumerable.Range(0, game.Db.ListParkInfoNew.Count).All(i => i == Index(game, "carol") || parks.imgThms[i].Texture is not null));
         game.Host.RunFrames(1);
         Assert.Equal(Engine.Rendering.Color.White, parks.imgThms[Index(game, "alice")].Color);
         var carol = parks.imgThms[Index(game, "carol")];
