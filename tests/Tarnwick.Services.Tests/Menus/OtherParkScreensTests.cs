@@ -71,7 +71,8 @@ public sealed class OtherParkScreensTests : IDisposable
         Assert.Equal(["alice", "bob", "carol"], Seeded(game.Db.ListParkInfoNew));
         game.PressBack();
 
-        game.Host.Platform.AdvanceClock(TimeSpan.FromMinutes(2));
+        // Eleven more: a picture that arrived late renews the fetch time, at most to the nine-minute mark.
+        game.Host.Platform.AdvanceClock(TimeSpan.FromMinutes(11));
         game.Click(screens.uiMainMenu.btnGoOther);
         game.RunUntil(() => !screens.dialog.IsDialogActive());
         Assert.Equal(["late", "alice", "bob", "carol"], Seeded(game.Db.ListParkInfoNew));
