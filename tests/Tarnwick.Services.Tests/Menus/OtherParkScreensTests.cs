@@ -75,6 +75,7 @@ public sealed class OtherParkScreensTests : IDisposable
         game.Host.Platform.AdvanceClock(TimeSpan.FromMinutes(11));
         game.Click(screens.uiMainMenu.btnGoOther);
         game.RunUntil(() => !screens.dialog.IsDialogActive());
+        game.RunUntil(() => Seeded(game.Db.ListParkInfoNew).Length == SeededNames.Length);
         Assert.Equal(["late", "alice", "bob", "carol"], Seeded(game.Db.ListParkInfoNew));
 
         // Bob's park: its bot takes his malformed wear and tricks as the defaults and rides.
