@@ -25,12 +25,31 @@ public sealed partial class UIEditSkater : Behaviour
     public GameObject goWearRoot = null!;
     public Button[] btnsWearSelect = new Button[6];
     public GameObject goThms = null!;
+    public GameObject goWakuBtnsTex = null!;
     public GameObject goWakuBtnsColors = null!;
     public GameObject goWakuBtnsType = null!;
     public Button[] btnsTex = new Button[ItemButtons];
+    /// <summary>The item pictures on the item buttons, and the variant pictures on the variant buttons.</summary>
+    public Image[] imgsTex = new Image[ItemButtons];
+    public Image[] imgsType = new Image[5];
+    /// <summary>Each item's price tag, shown while it is not owned.</summary>
+    public GameObject[] priceTags = new GameObject[ItemButtons];
     public Label[] prices = new Label[ItemButtons];
     public Button[] btnsColor = new Button[ItemButtons];
     public Button[] btnsType = new Button[5];
+    /// <summary>The markers on the worn item, colour and variant.</summary>
+    public GameObject[] eachSelectors = new GameObject[3];
+    /// <summary>The bright tag on the tried item that is not yet paid.</summary>
+    public GameObject priceTagSelect = null!;
+    public Label priceSelect = null!;
+    /// <summary>The marker on a shirt open outer wear shows and that is bought with it; pressing it wears that shirt.</summary>
+    public GameObject innerSelector = null!;
+    public Button btnInnerSelector = null!;
+    public GameObject priceTagSelectInner = null!;
+    public Label priceSelectInner = null!;
+    /// <summary>Per category, the tag of what its tried item still costs.</summary>
+    public GameObject[] unpaidTags = new GameObject[6];
+    public Label[] unpaidPrices = new Label[6];
     public Button BtnCheck = null!;
     public Label txCheckNum = null!;
     public KeyFocus keyFocus = null!;
@@ -152,6 +171,7 @@ public sealed partial class UIEditSkater : Behaviour
         cordinatePrices[ind] = Db.ClothUnlocks[ind, n] == 0 ? Db.ClothPrices[ind, n] : 0;
         if (ind == CategoryTops && LockedInner() is var shirt and >= 0)
             cordinatePrices[ind] += Db.ClothPrices[CategoryTops, shirt];
+        RefreshUnpaid();
         var total = Total;
         txCheckNum.Text = total.ToString(CultureInfo.InvariantCulture);
         BtnCheck.GameObject.SetActive(total > 0);
@@ -263,6 +283,7 @@ public sealed partial class UIEditSkater : Behaviour
     private void ClearPrices()
     {
         Array.Clear(cordinatePrices);
+        RefreshUnpaid();
         txCheckNum.Text = "0";
         BtnCheck.GameObject.SetActive(false);
     }

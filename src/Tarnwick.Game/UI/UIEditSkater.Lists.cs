@@ -1,0 +1,150 @@
+using System.Globalization;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.UI;
+using Tarnwick.Game.Content.Figure;
+using P = Tarnwick.Game.Content.Figure.FigurePalette;
+
+namespace Tarnwick.Game.UI;
+
+// What the open list shows: the category's item pictures with their prices, the colour list and the
+// variant list that fit the worn item, and the markers on the worn item, colour and variant, the tried
+// item not yet paid and the shirt open outer wear shows.
+public sealed partial class UIEditSkater
+{
+    /// <summary>The colour list shown for the open category, and the variant list.</summary>
+    public WearColorList colorList;
+    public WearTypeList typeList;
+
+    private bool Woman => (skaterEdit?.numCurrentPerson ?? 0) == 1;
+
+    public void RefreshList()
+    {
+        if (openCategory < 0)
+            return;
+        var db = Db;
+        var items = ItemCount(openCategory);
+        var item = WornItem(openCategory);
+        for (var i = 0; i < ItemButtons; i++)
+        {
+            btnsTex[i].GameObject.SetActive(i < items);
+            if (i >= items)
+                continue;
+            ShowPicture(imgsTex[i], WearPictures.PathOf(openCategory, i, Woman));
+            var unowned = db.ClothUnlocks[openCategory, i] == 0;
+            priceTags[i].SetActive(unowned);
+            prices[i].Text = unowned ? PriceText(openCategory, i) : "";
+        }
+        Mark(eachSelectors[0], btnsTex, item, items);
+        var tried = item >= 0 && item < items && db.ClothUnlocks[openCategory, item] == 0;
+        priceTagSelect.SetActive(tried);
+        if (tried)
+        {
+            priceSelect.Text = PriceText(openCategory, item);
+            priceTagSelect.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(item) + TagAt;
+        }
+        RefreshColors();
+        RefreshTypes(item);
+        var shirt = openCategory == CategoryTops ? LockedInner() : -1;
+        innerSelector.SetActive(shirt >= 0);
+        if (shirt >= 0)
+        {
+            innerSelector.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(shirt);
+            priceTagSelectInner.SetActive(true);
+            priceSelectInner.Text = PriceText(CategoryTops, shirt);
+        }
+    }
+
+    private void RefreshColors()
+    {
+        colorList = ColorListOf(openCategory);
+        var swatches = Swatches(colorList);
+        goWakuBtnsColors.SetActive(swatches.Length > 0);
+        for (var i = 0; i < ItemButtons; i++)
+        {
+            btnsColor[i].GameObject.SetActive(i < swatches.Length);
+            if (i < swatches.Length)
+                btnsColor[i].GetComponent<Image>()!.Color = swatches[i];
+        }
+        Mark(eachSelectors[1], btnsColor, WornColor(openCategory), swatches.Length);
+    }
+
+    private void RefreshTypes(int item)
+    {
+        typeList = TypeListOf(openCategory, item);
+        var types = typeList == WearTypeList.None ? 0 : WearPictures.VariantCount(openCategory, item);
+        goWakuBtnsType.SetActive(types > 0);
+        for (var i = 0; i < btnsType.Length; i++)
+        {
+            btnsType[i].GameObject.SetActive(i < types);
+            if (i < types)
+                ShowPicture(imgsType[i], WearPictures.PathOf(openCategory, item, Woman, i));
+        }
+        Mark(eachSelectors[2], btnsType, WornType(openCategory), types);
+    }
+
+    /// <summary>The tags on the categories whose tried item is still to pay.</summary>
+    private void RefreshUnpaid()
+    {
+        for (var c = 0; c < unpaidTags.Length; c++)
+        {
+            unpaidTags[c].SetActive(cordinatePrices[c] > 0);
+            unpaidPrices[c].Text = cordinatePrices[c].ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>
+    /// The colour list of a category as dressed now: skins for man and woman, the other bodies' own five
+    /// colours, hair colours for a hairstyle, cloth colours for caps, hats, tops and pants; none for shoes and decks.
+    /// </summary>
+    public WearColorList ColorListOf(int category) => category switch
+    {
+        CategoryPersons => (skaterEdit?.numCurrentPerson ?? 0) <= 1 ? WearColorList.ColorSkin : WearColorList.ColorRSB,
+        CategoryHeads => WornItem(CategoryHeads) <= 5 ? WearColorList.ColorHair : WearColorList.Color,
+        CategoryTops or CategoryPants => WearColorList.Color,
+        _ => WearColorList.None,
+    };
+
+    /// <summary>The variant list of an item: caps 6 and 7, the knit hat 8; shirts 1–6, flannel 7, flannel 8, the hoodie 9.</summary>
+    public static WearTypeList TypeListOf(int category, int item) => (category, item) switch
+    {
+        (CategoryHeads, 6 or 7) => WearTypeList.Caps,
+        (CategoryHeads, 8) => WearTypeList.Knit,
+        (CategoryTops, >= 1 and <= 6) => WearTypeList.Shirts,
+        (CategoryTops, 7) => WearTypeList.Flannel7,
+        (CategoryTops, 8) => WearTypeList.Flannel8,
+        (CategoryTops, 9) => WearTypeList.Hoodie,
+        _ => WearTypeList.None,
+    };
+
+    /// <summary>The swatches of a colour list, in the colour numbers' order; the wear textures are painted from the same colours.</summary>
+    public Color[] Swatches(WearColorList list) => list switch
+    {
+        WearColorList.Color => P.Cloth,
+        WearColorList.ColorHair => P.Hair,
+        WearColorList.ColorSkin => P.HumanSkin,
+        WearColorList.ColorRSB => (skaterEdit?.numCurrentPerson ?? 2) switch { 3 => P.Skull, 4 => P.Bear, _ => P.Robot },
+        _ => [],
+    };
+
+    // The body list holds the five full bodies; every other list as many items as have pictures.
+    private static int ItemCount(int category) => WearPictures.ItemCounts[category];
+
+    private string PriceText(int category, int item) => Db.ClothPrices[category, item].ToString(CultureInfo.InvariantCulture);
+
+    // Pictures are painted once, on their first load, and kept by the resources.
+    private void ShowPicture(Image image, string path)
+    {
+        image.Texture = Runtime.Resources.Contains(path) ? Runtime.Resources.Load<Texture>(path) : null;
+        image.Color = image.Texture is null ? Clear : Color.White;
+    }
+
+    // A marker stands on the button it marks, or hides when that button is not in the list.
+    private static void Mark(GameObject marker, Button[] buttons, int index, int count)
+    {
+        var shown = index >= 0 && index < count;
+        marker.SetActive(shown);
+        if (shown)
+            marker.GetComponent<RectTransform>()!.AnchoredPosition = buttons[index].GetComponent<RectTransform>()!.AnchoredPosition;
+    }
+}
