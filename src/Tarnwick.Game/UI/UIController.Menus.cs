@@ -115,7 +115,7 @@ public sealed partial class UIController : IMenuFlow
         uiEditSkater.cameraController = cameraController;
         uiEditSkater.RefreshHeader = RefreshHeader;
         uiOtherPark = UIOtherPark.Create(root, dialog);
-        uiVisitor = UIVisitor.Create(root);
+        uiVisitor = UIVisitor.Create(root, dialog);
         uiPopGoPark = UIPopGoPark.Create(root, this, dialog);
         if (cameraController is { } eye)
         {
@@ -128,7 +128,6 @@ public sealed partial class UIController : IMenuFlow
         uiGacha = UIGacha.Create(root, this);
         uiGacha.dialog = dialog;
         uiGacha.keyFocus.dialog = dialog;
-        uiVisitor.keyFocus.dialog = dialog;
         uiGacha.cameraController = cameraController;
         if (cameraController is { } camera)
             pictureController = camera.GetComponent<PictureController>() ?? camera.GameObject.AddComponent<PictureController>();

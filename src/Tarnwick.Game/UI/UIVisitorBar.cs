@@ -50,6 +50,15 @@ public sealed class UIVisitorBar : Behaviour
             connect?.GetFaceImage(imgFace, vi.VisitorName);
     }
 
+    /// <summary>Hangs the row from the top of the list's content, its top edge <paramref name="top"/> below it, as the keyboard focus scrolls rows into view.</summary>
+    public void HangFromTop(float top)
+    {
+        var rect = GetComponent<RectTransform>()!;
+        rect.SetAnchors(new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -top);
+    }
+
     protected override void Update() => UIPopGoPark.ShowArrived(imgFace);
 
     private static Label Text(Transform parent, string name, Vector2 at, float width, float fontSize, TextAlignment alignment)
