@@ -186,7 +186,7 @@ public sealed partial class UIController : IMenuFlow
         return false;
     }
 
-    // Unpaid items are given up only after asking; otherwise the look is kept, and the face picture
+    // Unpaid items are given up only after asking; then the look left is kept, and the face picture
     // taken again when the face changed.
     private void LeaveEditSkater()
     {
@@ -194,14 +194,14 @@ public sealed partial class UIController : IMenuFlow
         {
             dialog.PutDialogYesNo(MessageId.S2);
             dialog.ActNo = null;
-            dialog.ActYes = () =>
-            {
-                uiEditSkater.ShowRootMenu(false);
-                uiHeader.ShowNameBtn(false);
-                toMain();
-            };
+            dialog.ActYes = KeepEditedLook;
             return;
         }
+        KeepEditedLook();
+    }
+
+    private void KeepEditedLook()
+    {
         uiEditSkater.ShowRootMenu(false);
         uiHeader.ShowNameBtn(false);
         var faceChanged = uiEditSkater.KeepLook();

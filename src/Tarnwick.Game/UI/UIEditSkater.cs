@@ -71,7 +71,7 @@ public sealed partial class UIEditSkater : Behaviour
 
     public bool HasUnpaid => BtnCheck.GameObject.ActiveSelf;
 
-    /// <summary>Opening: remembers what is worn. Leaving with unpaid items: the saved look comes back.</summary>
+    /// <summary>Opening: remembers what is worn. Leaving with unpaid items: those items go back to the saved wear.</summary>
     public void ShowRootMenu(bool isStart)
     {
         if (isStart)
@@ -81,7 +81,7 @@ public sealed partial class UIEditSkater : Behaviour
         }
         else if (HasUnpaid)
         {
-            skaterEdit?.SetAllTex(Db.Textures);
+            PutBackUnpaid();
             ClearPrices();
         }
         if (!isStart)
@@ -278,6 +278,31 @@ public sealed partial class UIEditSkater : Behaviour
             return -1;
         var shows = av.outerType == 2 || (av.numCurrentTexTops == 9 && av.outerType == 1);
         return shows && Db.ClothUnlocks[CategoryTops, av.InnerTexture] == 0 ? av.InnerTexture : -1;
+    }
+
+    // The wear keys each category puts back when its tried item is left unpaid.
+    private static readonly string[][] CategoryKeys =
+    [
+        ["Persons", "ColorPerson"], ["TexHeads"], ["TexTops", "TexTopsInner"], ["TexPants"], ["TexShoes"], ["TexDecks"],
+    ];
+
+    // Only the categories with a price go back to the saved wear; owned items tried in the others stay on.
+    private void PutBackUnpaid()
+    {
+        if (skaterEdit is not { } edit || Av is not { } av)
+            return;
+        var worn = av.WornValues(edit);
+        var look = new Dictionary<string, int>(DB.TextureKeys.Count);
+        for (var i = 0; i < DB.TextureKeys.Count; i++)
+            look[DB.TextureKeys[i]] = worn[i];
+        for (var c = 0; c < CategoryKeys.Length; c++)
+        {
+            if (cordinatePrices[c] == 0)
+                continue;
+            foreach (var key in CategoryKeys[c])
+                look[key] = Db.Textures[key];
+        }
+        edit.SetAllTex(look);
     }
 
     private void ClearPrices()

@@ -146,8 +146,15 @@ public sealed class SkaterEditorTests : IDisposable
     }
 
     [Fact]
-    public void LeavingWithUnpaidItems_PutsTheSavedLookBack()
+    public void LeavingWithUnpaidItems_PutsBackOnlyThoseItems_AndKeepsTheOwnedOnesTried()
     {
+        park.Db.ClothUnlocks[CategoryShoes, 3] = 1;
+        editor.btnsWearSelect[CategoryShoes].Click();
+        editor.btnsTex[3].Click();
+        editor.BackRoot();
+        editor.btnsWearSelect[CategoryPants].Click();
+        editor.btnsColor[7].Click();
+        editor.BackRoot();
         editor.btnsWearSelect[CategoryTops].Click();
         editor.btnsTex[9].Click();
         Assert.True(editor.HasUnpaid);
@@ -155,6 +162,7 @@ public sealed class SkaterEditorTests : IDisposable
         editor.ShowRootMenu(false);
 
         Assert.Equal(park.Db.Textures["TexTops"], editor.WornItem(CategoryTops));
+        Assert.Equal((3, 7), (editor.WornItem(CategoryShoes), edit.GetMainColorPants()));
         Assert.False(editor.IsActive() || editor.IsThmActive() || editor.HasUnpaid);
     }
 
