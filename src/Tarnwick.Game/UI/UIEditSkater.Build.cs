@@ -18,6 +18,7 @@ public sealed partial class UIEditSkater
     private static readonly Color TagColor = new(0f, 0f, 0f, 0.72f);
     private static readonly Color DarkText = new(0.1f, 0.08f, 0.02f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    private static readonly Color SwatchRim = new(0.62f, 0.66f, 0.72f);
 
     public static readonly Vector2 ThmsSize = new(800f, 620f);
     public static readonly Vector2 ItemSize = new(136f, 136f);
@@ -26,7 +27,8 @@ public sealed partial class UIEditSkater
     // A price tag across the foot of its item; the tried item's and the shown shirt's are bright.
     private static readonly Vector2 TagSize = new(ItemSize.X - 12f, 34f);
     private static readonly Vector2 TagAt = new(0f, -ItemSize.Y / 2f + 23f);
-    private const float ItemStep = 150f, SwatchStep = 74f, TypeStep = 124f, MarkerWidth = 6f;
+    private const float ItemStep = 150f, ItemRowStep = 145f, SwatchStep = 74f, TypeStep = 124f, MarkerWidth = 6f;
+    private const float Pad = 20f, RowGap = 14f, ColorsHeight = 84f, TypesHeight = 128f;
 
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
@@ -84,10 +86,12 @@ public sealed partial class UIEditSkater
     {
         var panel = UIFactory.CreateImage(root, "goThms", ThmsSize, GameStyle.Panel);
         panel.RectTransform.SetAnchors(RightMiddle);
-        panel.RectTransform.AnchoredPosition = new Vector2(-30f - ThmsSize.X / 2f, 30f);
+        // The panel hangs from a fixed top edge and is as tall as the rows its list shows.
+        panel.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        panel.RectTransform.AnchoredPosition = new Vector2(-30f - ThmsSize.X / 2f, 30f + ThmsSize.Y / 2f);
         goThms = panel.GameObject;
-        goWakuBtnsTex = UIFactory.CreateObject(panel.Transform, "goWakuBtnsTex", new Vector2(760f, 290f)).GameObject;
-        goWakuBtnsTex.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 157f);
+        goWakuBtnsTex = Row(panel.Transform, "goWakuBtnsTex", 2f * ItemRowStep);
+        HangRow(goWakuBtnsTex, Pad);
         for (var i = 0; i < ItemButtons; i++)
         {
             var n = i;
@@ -100,18 +104,17 @@ public sealed partial class UIEditSkater
             priceTags[i] = tag;
             prices[i] = price;
         }
-        goWakuBtnsColors = UIFactory.CreateObject(panel.Transform, "goWakuBtnsColors", new Vector2(760f, 80f)).GameObject;
-        goWakuBtnsColors.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -45f);
+        goWakuBtnsColors = Row(panel.Transform, "goWakuBtnsColors", ColorsHeight);
         for (var i = 0; i < ItemButtons; i++)
         {
             var n = i;
-            var button = UIFactory.CreateButton(goWakuBtnsColors.Transform, "btnColor" + i.ToString(CultureInfo.InvariantCulture), SwatchSize, "", 20f);
-            button.RectTransform.AnchoredPosition = new Vector2(-SwatchStep * 4.5f + SwatchStep * i, 0f);
+            // A light rim round every swatch, so dark colours stand out from the panel.
+            var button = PictureButton(goWakuBtnsColors.Transform, "btnColor" + i.ToString(CultureInfo.InvariantCulture), SwatchSize, out swatches[i]);
+            button.GetComponent<Image>()!.Color = SwatchRim;
             button.Clicked.AddListener(() => changeColor(n));
             btnsColor[i] = button;
         }
-        goWakuBtnsType = UIFactory.CreateObject(panel.Transform, "goWakuBtnsType", new Vector2(760f, 130f)).GameObject;
-        goWakuBtnsType.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -180f);
+        goWakuBtnsType = Row(panel.Transform, "goWakuBtnsType", TypesHeight);
         for (var i = 0; i < btnsType.Length; i++)
         {
             var n = i;
@@ -154,7 +157,19 @@ public sealed partial class UIEditSkater
         txCheckNum.Color = PriceColor;
     }
 
-    private static Vector2 ItemAt(int i) => new(-ItemStep * 2f + ItemStep * (i % 5), 72f - 145f * (i / 5));
+    private static Vector2 ItemAt(int i) => new(-ItemStep * 2f + ItemStep * (i % 5), ItemRowStep / 2f - ItemRowStep * (i / 5));
+
+    // A row of the panel, hung from the panel's top edge by the layout.
+    private static GameObject Row(Transform panel, string name, float height)
+    {
+        var row = UIFactory.CreateObject(panel, name, new Vector2(ThmsSize.X - 40f, height));
+        row.SetAnchors(new Vector2(0.5f, 1f));
+        row.Pivot = new Vector2(0.5f, 1f);
+        return row.GameObject;
+    }
+
+    private static void HangRow(GameObject row, float top) =>
+        row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -top);
 
     // A plain button holding a picture a little smaller than itself; the border left is where the
     // keyboard focus shows.
@@ -162,7 +177,7 @@ public sealed partial class UIEditSkater
     {
         var button = UIFactory.CreateButton(parent, name, size, "", 20f);
         button.GetComponent<Image>()!.Color = ItemTint;
-        picture = UIFactory.CreateImage(button.Transform, "thm", size - new Vector2(12f), Color.White);
+        picture = UIFactory.CreateImage(button.Transform, "thm", size - new Vector2(size.X < 100f ? 10f : 12f), Color.White);
         picture.RaycastTarget = false;
         return button;
     }

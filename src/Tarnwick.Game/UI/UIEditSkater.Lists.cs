@@ -45,6 +45,7 @@ public sealed partial class UIEditSkater
         }
         RefreshColors();
         RefreshTypes(item);
+        LayOut(items > 5 ? 2 : 1);
         var shirt = openCategory == CategoryTops ? LockedInner() : -1;
         innerSelector.SetActive(shirt >= 0);
         if (shirt >= 0)
@@ -63,8 +64,10 @@ public sealed partial class UIEditSkater
         for (var i = 0; i < ItemButtons; i++)
         {
             btnsColor[i].GameObject.SetActive(i < swatches.Length);
-            if (i < swatches.Length)
-                btnsColor[i].GetComponent<Image>()!.Color = swatches[i];
+            if (i >= swatches.Length)
+                continue;
+            this.swatches[i].Color = swatches[i];
+            btnsColor[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(RowX(i, swatches.Length, SwatchStep), 0f);
         }
         Mark(eachSelectors[1], btnsColor, WornColor(openCategory), swatches.Length);
     }
@@ -77,8 +80,10 @@ public sealed partial class UIEditSkater
         for (var i = 0; i < btnsType.Length; i++)
         {
             btnsType[i].GameObject.SetActive(i < types);
-            if (i < types)
-                ShowPicture(imgsType[i], WearPictures.PathOf(openCategory, item, Woman, i));
+            if (i >= types)
+                continue;
+            ShowPicture(imgsType[i], WearPictures.PathOf(openCategory, item, Woman, i));
+            btnsType[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(RowX(i, types, TypeStep), 0f);
         }
         Mark(eachSelectors[2], btnsType, WornType(openCategory), types);
     }
@@ -138,6 +143,27 @@ public sealed partial class UIEditSkater
         image.Texture = Runtime.Resources.Contains(path) ? Runtime.Resources.Load<Texture>(path) : null;
         image.Color = image.Texture is null ? Clear : Color.White;
     }
+
+    // The rows shown stack down from the panel's top: items, colours, variants; the panel ends below the last.
+    private void LayOut(int itemRows)
+    {
+        var y = Pad + ItemRowStep * itemRows + RowGap;
+        if (goWakuBtnsColors.ActiveSelf)
+        {
+            HangRow(goWakuBtnsColors, y);
+            y += ColorsHeight + RowGap;
+        }
+        if (goWakuBtnsType.ActiveSelf)
+        {
+            HangRow(goWakuBtnsType, y);
+            y += TypesHeight + RowGap;
+        }
+        var rect = goThms.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new System.Numerics.Vector2(ThmsSize.X, y - RowGap + Pad);
+    }
+
+    // A row of buttons is centred however many of them show.
+    private static float RowX(int i, int count, float step) => (i - (count - 1) / 2f) * step;
 
     // A marker stands on the button it marks, or hides when that button is not in the list.
     private static void Mark(GameObject marker, Button[] buttons, int index, int count)

@@ -36,6 +36,8 @@ public sealed partial class UIEditSkater : Behaviour
     public GameObject[] priceTags = new GameObject[ItemButtons];
     public Label[] prices = new Label[ItemButtons];
     public Button[] btnsColor = new Button[ItemButtons];
+    /// <summary>The colour inside each colour button's rim.</summary>
+    public Image[] swatches = new Image[ItemButtons];
     public Button[] btnsType = new Button[5];
     /// <summary>The markers on the worn item, colour and variant.</summary>
     public GameObject[] eachSelectors = new GameObject[3];

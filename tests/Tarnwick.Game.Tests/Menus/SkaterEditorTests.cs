@@ -208,7 +208,7 @@ public sealed class SkaterEditorTests : IDisposable
             (ShownCount(editor.btnsTex), editor.colorList, ShownCount(editor.btnsColor), editor.typeList, ShownCount(editor.btnsType)));
         Assert.Equal(typeCount > 0, editor.goWakuBtnsType.ActiveSelf);
         Assert.Equal(colourCount > 0, editor.goWakuBtnsColors.ActiveSelf);
-        Assert.Equal(editor.Swatches(colours).Take(colourCount), editor.btnsColor.Take(colourCount).Select(b => b.GetComponent<Engine.UI.Image>()!.Color));
+        Assert.Equal(editor.Swatches(colours).Take(colourCount), editor.swatches.Take(colourCount).Select(s => s.Color));
     }
 
     [Theory]

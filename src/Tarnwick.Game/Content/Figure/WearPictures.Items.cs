@@ -14,8 +14,8 @@ internal static partial class WearPictures
 
     private static readonly Hair[] ManHair =
     [
-        new(0.62f, 0f, HairExtra.None), new(0.6f, 0.02f, HairExtra.Spikes), new(0.52f, 0.05f, HairExtra.None),
-        new(0.36f, 0.05f, HairExtra.None), new(0.5f, 0.12f, HairExtra.None), new(0.6f, 0.02f, HairExtra.BunBack),
+        new(0.62f, 0f, HairExtra.None), new(0.6f, 0.02f, HairExtra.Spikes), new(0.56f, 0.04f, HairExtra.None),
+        new(0.34f, 0.06f, HairExtra.None), new(0.46f, 0.2f, HairExtra.None), new(0.6f, 0.02f, HairExtra.BunBack),
     ];
 
     private static readonly Hair[] WomanHair =
