@@ -35,6 +35,20 @@ public sealed class VisitorTests : IDisposable
     }
 
     [Fact]
+    public void AVisitorInTheDefaultWear_ShowsTheDefaultFace()
+    {
+        Tarnwick.Game.Content.FigureContent.Register(stage.Online.Runtime);
+        AddVisitors(1);
+
+        stage.Visitor.Show(true);
+
+        var face = stage.Visitor.bars[0].imgFace;
+        Assert.Same(stage.Db.GetDefaultFace(), face.Texture);
+        stage.RunFrames(1);
+        Assert.Equal(Engine.Rendering.Color.White, face.Color);
+    }
+
+    [Fact]
     public void TheKeyboard_ScrollsToTheFocusedRow_AndEnterOpensThePopupWhoseButtonsTakeTheFocusNext()
     {
         AddVisitors(7);
