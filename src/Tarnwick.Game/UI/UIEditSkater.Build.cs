@@ -96,7 +96,7 @@ public sealed partial class UIEditSkater
         {
             var n = i;
             var button = PictureButton(goWakuBtnsTex.Transform, "btnTex" + i.ToString(CultureInfo.InvariantCulture), ItemSize, out imgsTex[i]);
-            button.RectTransform.AnchoredPosition = ItemAt(i);
+            button.RectTransform.AnchoredPosition = ItemAt(i, ItemButtons);
             button.Clicked.AddListener(() => changeTex(n));
             btnsTex[i] = button;
             var (tag, price) = CreateTag(button.Transform, "priceTag", TagSize, TagColor, PriceColor);
@@ -152,12 +152,20 @@ public sealed partial class UIEditSkater
         BtnCheck.RectTransform.SetAnchors(new Vector2(1f, 0f));
         BtnCheck.RectTransform.AnchoredPosition = new Vector2(-240f, 110f);
         BtnCheck.Clicked.AddListener(check);
-        txCheckNum = GameStyle.CreateLabel(BtnCheck.Transform, "txCheckNum", new Vector2(400f, 60f), "0", 40f);
-        txCheckNum.RectTransform.AnchoredPosition = new Vector2(0f, 90f);
+        // The total on a dark tag above the button: the coins, then the word.
+        var tag = UIFactory.CreateImage(BtnCheck.Transform, "total", new Vector2(420f, 64f), TagColor);
+        tag.RaycastTarget = false;
+        tag.RectTransform.AnchoredPosition = new Vector2(0f, 96f);
+        txCheckNum = GameStyle.CreateLabel(tag.Transform, "txCheckNum", new Vector2(220f, 60f), "0", 40f, TextAlignment.MiddleRight);
+        txCheckNum.RectTransform.AnchoredPosition = new Vector2(-50f, 0f);
         txCheckNum.Color = PriceColor;
+        var unit = GameStyle.CreateLabel(tag.Transform, "txCheckUnit", new Vector2(160f, 60f), MenuTexts.Coin, 34f, TextAlignment.MiddleLeft);
+        unit.RectTransform.AnchoredPosition = new Vector2(140f, 0f);
+        unit.Color = PriceColor;
     }
 
-    private static Vector2 ItemAt(int i) => new(-ItemStep * 2f + ItemStep * (i % 5), ItemRowStep / 2f - ItemRowStep * (i / 5));
+    // Five items a row; a shorter list is centred.
+    private static Vector2 ItemAt(int i, int count) => new(RowX(i % 5, Math.Min(count, 5), ItemStep), ItemRowStep / 2f - ItemRowStep * (i / 5));
 
     // A row of the panel, hung from the panel's top edge by the layout.
     private static GameObject Row(Transform panel, string name, float height)

@@ -30,6 +30,7 @@ public sealed partial class UIEditSkater
             btnsTex[i].GameObject.SetActive(i < items);
             if (i >= items)
                 continue;
+            btnsTex[i].RectTransform.AnchoredPosition = ItemAt(i, items);
             ShowPicture(imgsTex[i], WearPictures.PathOf(openCategory, i, Woman));
             var unowned = db.ClothUnlocks[openCategory, i] == 0;
             priceTags[i].SetActive(unowned);
@@ -41,7 +42,7 @@ public sealed partial class UIEditSkater
         if (tried)
         {
             priceSelect.Text = PriceText(openCategory, item);
-            priceTagSelect.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(item) + TagAt;
+            priceTagSelect.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(item, items) + TagAt;
         }
         RefreshColors();
         RefreshTypes(item);
@@ -50,7 +51,7 @@ public sealed partial class UIEditSkater
         innerSelector.SetActive(shirt >= 0);
         if (shirt >= 0)
         {
-            innerSelector.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(shirt);
+            innerSelector.GetComponent<RectTransform>()!.AnchoredPosition = ItemAt(shirt, items);
             priceTagSelectInner.SetActive(true);
             priceSelectInner.Text = PriceText(CategoryTops, shirt);
         }
