@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.UI;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Resources;
 using Tarnwick.Game.Content;
+using Tarnwick.Game.Content.Figure;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.UI;
 
@@ -87,6 +90,22 @@ public class MenuScreenBenchmarks
         host.RunFrames(1);
         pop.ToPopClose();
         host.RunFrames(1);
+    }
+
+    /// <summary>
+    /// The tops list opened for the first time: its ten item pictures and the hoodie's three variant
+    /// pictures painted, with the wear textures they sample, into a fresh registry.
+    /// </summary>
+    [Benchmark]
+    public void PaintTopsListPictures()
+    {
+        var resources = new ResourceRegistry(host.Runtime.Log);
+        FigureTextures.Register(resources);
+        WearPictures.Register(resources);
+        for (var i = 0; i < UIEditSkater.ItemButtons; i++)
+            resources.Load<Texture>(WearPictures.PathOf(UIEditSkater.CategoryTops, i, woman: false));
+        for (var v = 0; v < 3; v++)
+            resources.Load<Texture>(WearPictures.PathOf(UIEditSkater.CategoryTops, 9, woman: false, v));
     }
 
     [IterationSetup(Target = nameof(FrameWithTrickEditorOpen))]
