@@ -75,8 +75,9 @@ public sealed partial class UIEditSkater
             button.RectTransform.AnchoredPosition = new Vector2(0f, 305f - 122f * c);
             button.Clicked.AddListener(() => OpenCategory(category));
             btnsWearSelect[c] = button;
-            var (tag, price) = CreateTag(button.Transform, "unpaid", new Vector2(120f, 44f), PriceColor, DarkText);
-            tag.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(120f, 0f);
+            // A badge on the button's upper right corner, clear of its caption.
+            var (tag, price) = CreateTag(button.Transform, "unpaid", new Vector2(104f, 38f), PriceColor, DarkText);
+            tag.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(132f, 40f);
             unpaidTags[c] = tag;
             unpaidPrices[c] = price;
         }
