@@ -12,7 +12,7 @@ namespace Tarnwick.Bench.UI;
 
 /// <summary>
 /// Opening the menu screens with their first frame (each must stay well under 100 ms), and a frame with
-/// the trick editor open, which must allocate nothing.
+/// the trick editor or a skater editor list open, which must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuScreenBenchmarks
@@ -117,4 +117,16 @@ public class MenuScreenBenchmarks
 
     [Benchmark]
     public void FrameWithTrickEditorOpen() => host.RunFrames(1);
+
+    [IterationSetup(Target = nameof(FrameWithSkaterEditorListOpen))]
+    public void OpenSkaterListForFrames()
+    {
+        skaterEditor.ShowRootMenu(true);
+        skaterEditor.OpenCategory(UIEditSkater.CategoryHeads);
+        host.RunFrames(2);
+    }
+
+    /// <summary>A frame with an item list open, its pictures painted: it must allocate nothing.</summary>
+    [Benchmark]
+    public void FrameWithSkaterEditorListOpen() => host.RunFrames(1);
 }
