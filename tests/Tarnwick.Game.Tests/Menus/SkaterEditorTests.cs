@@ -229,6 +229,22 @@ public sealed class SkaterEditorTests : IDisposable
     }
 
     [Fact]
+    public void TheWomansHeadPiecesAndTops_ShowHerOwnPictures()
+    {
+        editor.btnsWearSelect[CategoryHeads].Click();
+        var man = editor.imgsTex.Select(i => i.Texture).ToList();
+        editor.BackRoot();
+        editor.btnsWearSelect[CategoryPersons].Click();
+        editor.btnsTex[1].Click();
+        editor.BackRoot();
+
+        editor.btnsWearSelect[CategoryHeads].Click();
+
+        Assert.NotSame(man[0], editor.imgsTex[0].Texture);
+        Assert.Equal(editor.imgsTex[0].Texture, park.Host.Runtime.Resources.Load<Engine.Rendering.Texture>(Tarnwick.Game.Content.Figure.WearPictures.PathOf(CategoryHeads, 0, woman: true)));
+    }
+
+    [Fact]
     public void TheMarkers_FollowTheWornItemColourAndVariant_AndTheTriedUnpaidItemIsTagged()
     {
         editor.btnsWearSelect[CategoryHeads].Click();
