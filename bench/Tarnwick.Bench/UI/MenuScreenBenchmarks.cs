@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.UI;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Game.Content;
 using Tarnwick.Game.Content.Figure;
@@ -101,11 +100,10 @@ public class MenuScreenBenchmarks
     {
         var resources = new ResourceRegistry(host.Runtime.Log);
         FigureTextures.Register(resources);
-        WearPictures.Register(resources);
         for (var i = 0; i < UIEditSkater.ItemButtons; i++)
-            resources.Load<Texture>(WearPictures.PathOf(UIEditSkater.CategoryTops, i, woman: false));
+            WearPictures.Of(resources, UIEditSkater.CategoryTops, i, woman: false);
         for (var v = 0; v < 3; v++)
-            resources.Load<Texture>(WearPictures.PathOf(UIEditSkater.CategoryTops, 9, woman: false, v));
+            WearPictures.Of(resources, UIEditSkater.CategoryTops, 9, woman: false, v);
     }
 
     [IterationSetup(Target = nameof(FrameWithTrickEditorOpen))]

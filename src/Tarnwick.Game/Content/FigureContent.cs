@@ -5,7 +5,7 @@ namespace Tarnwick.Game.Content;
 
 /// <summary>
 /// Registers the skater figure: the body models, head pieces, tops, pants and thin shoes under
-/// "Prefab/chara/…", their textures under "Texture/…" and the skater editor's pictures of them. Everything is made on first load; calling it
+/// "Prefab/chara/…", and their textures under "Texture/…". Everything is made on first load; calling it
 /// again changes nothing.
 /// </summary>
 public static class FigureContent
@@ -15,6 +15,5 @@ public static class FigureContent
         FigureBodies.Register(runtime.Resources);
         FigureParts.Register(runtime.Resources);
         FigureTextures.Register(runtime.Resources);
-        WearPictures.Register(runtime.Resources);
     }
 }

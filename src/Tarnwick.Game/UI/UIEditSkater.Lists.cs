@@ -31,7 +31,7 @@ public sealed partial class UIEditSkater
             if (i >= items)
                 continue;
             btnsTex[i].RectTransform.AnchoredPosition = ItemAt(i, items);
-            ShowPicture(imgsTex[i], WearPictures.PathOf(openCategory, i, Woman));
+            ShowPicture(imgsTex[i], openCategory, i, 0);
             var unowned = db.ClothUnlocks[openCategory, i] == 0;
             priceTags[i].SetActive(unowned);
             prices[i].Text = unowned ? PriceText(openCategory, i) : "";
@@ -83,7 +83,7 @@ public sealed partial class UIEditSkater
             btnsType[i].GameObject.SetActive(i < types);
             if (i >= types)
                 continue;
-            ShowPicture(imgsType[i], WearPictures.PathOf(openCategory, item, Woman, i));
+            ShowPicture(imgsType[i], openCategory, item, i);
             btnsType[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(RowX(i, types, TypeStep), 0f);
         }
         Mark(eachSelectors[2], btnsType, WornType(openCategory), types);
@@ -138,11 +138,26 @@ public sealed partial class UIEditSkater
 
     private string PriceText(int category, int item) => Db.ClothPrices[category, item].ToString(CultureInfo.InvariantCulture);
 
-    // Pictures are painted once, on their first load, and kept by the resources.
-    private void ShowPicture(Image image, string path)
+    // An item in the colours it would be worn in: the row's hair, cap, shirt, outer or pants colour. A
+    // picture is painted the first time it shows and kept by the resources.
+    private void ShowPicture(Image image, int category, int item, int variant)
     {
-        image.Texture = Runtime.Resources.Contains(path) ? Runtime.Resources.Load<Texture>(path) : null;
-        image.Color = image.Texture is null ? Clear : Color.White;
+        var resources = Runtime.Resources;
+        if (!WearPictures.Available(resources))
+        {
+            image.Texture = null;
+            image.Color = Clear;
+            return;
+        }
+        var (colour, second) = (Av, category) switch
+        {
+            ({ } av, CategoryHeads) => item <= 5 ? (av.hairColor, 0) : (av.bousiColor, av.hairColor),
+            ({ } av, CategoryTops) => item <= 6 ? (av.innerColor, 0) : (av.outerColor, av.innerColor),
+            ({ } av, CategoryPants) => (av.pantsColor, 0),
+            _ => (0, 0),
+        };
+        image.Texture = WearPictures.Of(resources, category, item, Woman, variant, colour, second);
+        image.Color = Color.White;
     }
 
     // The rows shown stack down from the panel's top: items, colours, variants; the panel ends below the last.

@@ -241,8 +241,22 @@ public sealed class SkaterEditorTests : IDisposable
         editor.btnsWearSelect[CategoryHeads].Click();
 
         Assert.NotSame(man[0], editor.imgsTex[0].Texture);
-        Assert.Equal(editor.imgsTex[0].Texture, park.Host.Runtime.Resources.Load<Engine.Rendering.Texture>(Tarnwick.Game.Content.Figure.WearPictures.PathOf(CategoryHeads, 0, woman: true)));
+        Assert.Same(Tarnwick.Game.Content.Figure.WearPictures.Of(park.Host.Runtime.Resources, CategoryHeads, 0, woman: true, colour: edit.GetMainColorHeads()), editor.imgsTex[0].Texture);
     }
+
+    [Fact]
+    public void TheItemPictures_TakeTheColourChosen()
+    {
+        editor.btnsWearSelect[CategoryPants].Click();
+        // The middle of the left leg of the slim pants.
+        Assert.True(LegColour() is { B: > 0.5f, R: < 0.4f });
+
+        editor.btnsColor[6].Click();
+
+        Assert.True(LegColour() is { R: > 0.5f, B: < 0.4f });
+    }
+
+    private Engine.Rendering.Color LegColour() => editor.imgsTex[1].Texture!.GetPixel(51, 90);
 
     [Fact]
     public void TheMarkers_FollowTheWornItemColourAndVariant_AndTheTriedUnpaidItemIsTagged()

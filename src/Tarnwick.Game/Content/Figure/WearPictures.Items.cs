@@ -24,15 +24,11 @@ internal static partial class WearPictures
         new(0.14f, 0.14f, HairExtra.None), new(0.4f, 0.07f, HairExtra.None), new(0.45f, 0.05f, HairExtra.BunTop),
     ];
 
-    // The colour each item is pictured in: cloth colour numbers; the knit hat of variant 2 shows its checks.
-    private static readonly int[] HeadwearColours = [0, 0, 0, 0, 0, 0, 6, 4, 5, 3];
-    private static readonly int[] TopsColours = [0, 0, 0, 1, 2, 0, 2, 6, 4, 1];
-    private const int PantsColour = 4;
 
-    private static WearSketch Hairstyle(int style, bool woman)
+    private static WearSketch Hairstyle(int style, bool woman, int colour)
     {
         var s = (woman ? WomanHair : ManHair)[style];
-        var hair = P.Hair[woman ? 3 : 1];
+        var hair = P.Hair[colour];
         var sketch = new WearSketch();
         if (s.Extra == HairExtra.BunBack)
             sketch.Ellipse(0.5f, 0.86f, 0.09f, 0.08f, hair);
@@ -52,10 +48,10 @@ internal static partial class WearPictures
     }
 
     // Caps and hats side on, the face looking right, so the brim shows which way it is turned.
-    private static WearSketch Headwear(int n, bool woman, int variant)
+    private static WearSketch Headwear(int n, bool woman, int variant, int colour, int hairColour)
     {
-        var cloth = P.Cloth[HeadwearColours[n]];
-        var hair = P.Hair[woman ? 3 : 1];
+        var cloth = P.Cloth[colour];
+        var hair = P.Hair[hairColour];
         var skin = P.HumanSkin[2];
         var sketch = new WearSketch();
         sketch.Rect(0.26f, woman ? 0.12f : 0.32f, 0.42f, 0.56f, hair)
@@ -101,7 +97,7 @@ internal static partial class WearPictures
 
     // A top from the front: the body with its sleeves in the top's cloth, the print on the chest; open
     // outer wear shows the shirt down the middle, the hoodie its hood.
-    private static WearSketch Top(ResourceRegistry resources, int n, bool woman, int variant)
+    private static WearSketch Top(ResourceRegistry resources, int n, bool woman, int variant, int colour, int shirtColour)
     {
         var sketch = new WearSketch();
         var skin = P.HumanSkin[2];
@@ -112,7 +108,6 @@ internal static partial class WearPictures
                 sketch.Rect(0.3f, 0.44f, 0.7f, 0.66f, P.Cloth[6]);
             return sketch;
         }
-        var colour = TopsColours[n];
         var texture = Texture(resources, "Texture/tops/" + Avater.TopsNames[n] + Avater.ColorNames[colour]);
         var cloth = WearSketch.Pattern(texture, 2f);
         var outer = n >= 7;
@@ -121,7 +116,7 @@ internal static partial class WearPictures
         var hem = loose ? 0.04f : 0.1f;
         var (l, r) = loose ? (0.27f, 0.73f) : (0.3f, 0.7f);
         if (n == 9 && variant == 2)
-            sketch.Ellipse(0.5f, 0.78f, 0.2f, 0.17f, P.Cloth[TopsColours[9]]);
+            sketch.Ellipse(0.5f, 0.78f, 0.2f, 0.17f, P.Cloth[colour]);
         if (longSleeves)
             sketch.Rect(l - 0.14f, hem + 0.04f, l + 0.02f, 0.72f, cloth).Rect(r - 0.02f, hem + 0.04f, r + 0.14f, 0.72f, cloth)
                 .Rect(l - 0.14f, hem, l + 0.02f, hem + 0.06f, skin).Rect(r - 0.02f, hem, r + 0.14f, hem + 0.06f, skin);
@@ -130,26 +125,26 @@ internal static partial class WearPictures
         sketch.Rect(l, hem, r, 0.74f, cloth).Ellipse(0.5f, 0.74f, 0.08f, 0.05f, skin);
         var open = outer && variant > 0;
         if (open)
-            sketch.Rect(0.43f, hem, 0.57f, 0.7f, P.Cloth[0]);
+            sketch.Rect(0.43f, hem, 0.57f, 0.7f, P.Cloth[shirtColour]);
         else if (!outer)
             sketch.Rect(0.38f, 0.34f, 0.62f, 0.62f, WearSketch.Stretch(texture, 0.55f, 0.35f, 0.95f, 0.9f, 0.38f, 0.34f, 0.62f, 0.62f));
         if (n == 9 && variant == 2)
             sketch.Ellipse(0.5f, 0.8f, 0.1f, 0.1f, skin);
         else if (n == 9)
-            sketch.Rect(0.36f, 0.7f, 0.64f, 0.8f, P.Shade(P.Cloth[TopsColours[9]], 0.8f)).Ellipse(0.5f, 0.74f, 0.08f, 0.04f, skin);
+            sketch.Rect(0.36f, 0.7f, 0.64f, 0.8f, P.Shade(P.Cloth[colour], 0.8f)).Ellipse(0.5f, 0.74f, 0.08f, 0.04f, skin);
         return sketch;
     }
 
-    private static WearSketch PantsPicture(ResourceRegistry resources, int n)
+    private static WearSketch PantsPicture(ResourceRegistry resources, int n, int colour)
     {
-        var cloth = WearSketch.Pattern(Texture(resources, "Texture/pants/pants" + Avater.ColorNames[PantsColour]), 2f);
+        var cloth = WearSketch.Pattern(Texture(resources, "Texture/pants/pants" + Avater.ColorNames[colour]), 2f);
         var skin = P.HumanSkin[2];
         var sketch = new WearSketch();
         var (inset, flare, low) = n switch { 0 => (0.02f, 0.02f, 0.46f), 1 => (0.04f, -0.01f, 0.06f), 2 => (0.02f, 0f, 0.06f), _ => (0f, 0.05f, 0.06f) };
         if (n == 0)
             sketch.Rect(0.33f, 0.08f, 0.46f, 0.5f, skin).Rect(0.54f, 0.08f, 0.67f, 0.5f, skin);
         sketch.Rect(0.28f + inset - flare, low, 0.49f, 0.74f, cloth).Rect(0.51f, low, 0.72f - inset + flare, 0.74f, cloth)
-            .Rect(0.28f + inset, 0.6f, 0.72f - inset, 0.84f, cloth).Rect(0.28f + inset, 0.84f, 0.72f - inset, 0.9f, P.Shade(P.Cloth[PantsColour], 0.7f));
+            .Rect(0.28f + inset, 0.6f, 0.72f - inset, 0.84f, cloth).Rect(0.28f + inset, 0.84f, 0.72f - inset, 0.9f, P.Shade(P.Cloth[colour], 0.7f));
         return sketch;
     }
 

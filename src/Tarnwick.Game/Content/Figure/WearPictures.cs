@@ -2,15 +2,16 @@ using System.Globalization;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Game.Appearance;
+using Tarnwick.Game.Core;
 using P = Tarnwick.Game.Content.Figure.FigurePalette;
 
 namespace Tarnwick.Game.Content.Figure;
 
 /// <summary>
 /// The skater editor's pictures of the wear items and their variants, under
-/// "Texture/ui/wear/" + category + "_" + item (+ "w" for the woman's head pieces and tops) + "_tp" + variant.
-/// Each is painted on its first load from the same colours and prints as the wear, then kept by the
-/// resources.
+/// "Texture/ui/wear/" + category + "_" + item (+ "w" for the woman's head pieces and tops) + "_tp" + variant
+/// and the colours they show. Each is painted when first asked for, from the same colours and prints as
+/// the wear, then kept by the resources.
 /// </summary>
 internal static partial class WearPictures
 {
@@ -24,9 +25,22 @@ internal static partial class WearPictures
 
     private static readonly Color Tile = P.Rgb(222, 228, 236);
 
-    public static string PathOf(int category, int item, bool woman, int variant = 0) =>
-        Folder + category.ToString(CultureInfo.InvariantCulture) + "_" + item.ToString(CultureInfo.InvariantCulture)
-        + (woman && category is Heads or Tops ? "w" : "") + "_tp" + variant.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The path of an item's picture in a variant and colours: hair in its hair colour, caps and hats in
+    /// theirs over the hair's, tops in their colour (open outer wear over the shirt's), pants in theirs;
+    /// bodies, shoes and decks in their own.
+    /// </summary>
+    public static string PathOf(int category, int item, bool woman, int variant = 0, int colour = 0, int second = 0)
+    {
+        var path = Folder + Number(category) + "_" + Number(item) + (woman && category is Heads or Tops ? "w" : "") + "_tp" + Number(variant);
+        return (category, item) switch
+        {
+            (Heads, <= 5) or (Pants, _) or (Tops, >= 1 and <= 6) => path + "_c" + Number(colour),
+            (Heads, _) => path + "_c" + Number(colour) + "_h" + Number(second),
+            (Tops, >= 7) => path + "_c" + Number(colour) + (variant > 0 ? "_i" + Number(second) : ""),
+            _ => path,
+        };
+    }
 
     /// <summary>How many variants an item comes in: caps five, the knit hat three, every top but none three.</summary>
     public static int VariantCount(int category, int item) => category switch
@@ -36,33 +50,29 @@ internal static partial class WearPictures
         _ => 0,
     };
 
-    public static void Register(ResourceRegistry resources)
+    /// <summary>Whether the figure's textures, which the pictures are painted from, are there.</summary>
+    public static bool Available(ResourceRegistry resources) => resources.Contains(DB.DefaultFacePath);
+
+    /// <summary>An item's picture (see <see cref="PathOf"/>), painted the first time it is asked for and then kept by the resources.</summary>
+    public static Texture Of(ResourceRegistry resources, int category, int item, bool woman, int variant = 0, int colour = 0, int second = 0)
     {
-        for (var category = 0; category < ItemCounts.Length; category++)
-        {
-            for (var item = 0; item < ItemCounts[category]; item++)
-            {
-                var variants = Math.Max(1, VariantCount(category, item));
-                for (var variant = 0; variant < variants; variant++)
-                {
-                    foreach (var woman in category is Heads or Tops ? [false, true] : new[] { false })
-                    {
-                        var path = PathOf(category, item, woman, variant);
-                        var (c, n, tp, w) = (category, item, variant, woman);
-                        if (!resources.Contains(path))
-                            resources.RegisterFactory(path, () => Paint(resources, c, n, w, tp).Draw(path[Folder.Length..], Size, Tile));
-                    }
-                }
-            }
-        }
+        (colour, second) = (Math.Clamp(colour, 0, P.Cloth.Length - 1), Math.Clamp(second, 0, P.Cloth.Length - 1));
+        var path = PathOf(category, item, woman, variant, colour, second);
+        if (resources.Contains(path) && resources.Load<Texture>(path) is { } kept)
+            return kept;
+        var picture = Paint(resources, category, item, woman, variant, colour, second).Draw(path[Folder.Length..], Size, Tile);
+        resources.Register(path, picture);
+        return picture;
     }
 
-    private static WearSketch Paint(ResourceRegistry resources, int category, int item, bool woman, int variant) => category switch
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static WearSketch Paint(ResourceRegistry resources, int category, int item, bool woman, int variant, int colour, int second) => category switch
     {
         Persons => Body(item),
-        Heads => item <= 5 ? Hairstyle(item, woman) : Headwear(item, woman, variant),
-        Tops => Top(resources, item, woman, variant),
-        Pants => PantsPicture(resources, item),
+        Heads => item <= 5 ? Hairstyle(item, woman, colour) : Headwear(item, woman, variant, colour, second),
+        Tops => Top(resources, item, woman, variant, colour, second),
+        Pants => PantsPicture(resources, item, colour),
         Shoes => ShoesPicture(item),
         _ => Deck(resources, item),
     };
