@@ -124,8 +124,9 @@ internal static partial class WearPictures
             sketch.Rect(l - 0.14f, 0.5f, l + 0.02f, 0.72f, cloth).Rect(r - 0.02f, 0.5f, r + 0.14f, 0.72f, cloth);
         sketch.Rect(l, hem, r, 0.74f, cloth).Ellipse(0.5f, 0.74f, 0.08f, 0.05f, skin);
         var open = outer && variant > 0;
+        // The opening's edges in the outer wear's shade, so a shirt of the same colour still shows.
         if (open)
-            sketch.Rect(0.43f, hem, 0.57f, 0.7f, P.Cloth[shirtColour]);
+            sketch.Rect(0.41f, hem, 0.59f, 0.71f, P.Shade(P.Cloth[colour], 0.6f)).Rect(0.435f, hem, 0.565f, 0.7f, P.Cloth[shirtColour]);
         else if (!outer)
             sketch.Rect(0.38f, 0.34f, 0.62f, 0.62f, WearSketch.Stretch(texture, 0.55f, 0.35f, 0.95f, 0.9f, 0.38f, 0.34f, 0.62f, 0.62f));
         if (n == 9 && variant == 2)
