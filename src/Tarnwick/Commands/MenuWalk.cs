@@ -8,8 +8,8 @@ namespace Tarnwick.Commands;
 
 /// <summary>
 /// The menu screens' inner views for --screen: each list of the skater editor, the Pick tab of the other
-/// parks, the lottery's card and its result list (the walk taps through the show as a player would), and
-/// the visitor list filled with made-up visitors held in memory only.
+/// parks, the lottery's card and its result list (the walk pays the eleven tricks and taps through the
+/// show as a player would), and the visitor list filled with made-up visitors held in memory only.
 /// </summary>
 internal sealed class MenuWalk : Behaviour
 {
@@ -39,8 +39,7 @@ internal sealed class MenuWalk : Behaviour
                 return;
             case "lottery-card" or "lottery-results":
             {
-                var db = DB.Of(screens.Runtime);
-                db.CurrentChargedX = Math.Max(db.CurrentChargedX, UIGacha.CostEleven);
+                // The eleven tricks are paid like a player pays them: without 100 X the walk ends on the refusal.
                 menu.btnEditTrick.Click();
                 screens.uiEditTrick.btnNewTrick11.Click();
                 screens.dialog.btnYes.Click();
