@@ -17,6 +17,8 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataFolde
           --screen NAME     walk from the start to one screen by its buttons before the frames end (for screenshots):
                             consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name,
                             tricks, rates, lottery, skater, wear, parks, popup, visitors,
+                            wear-body, wear-head, wear-cap, wear-tops, wear-pants, wear-shoes, wear-deck, parks-pick,
+                            lottery-card, lottery-results, visitors-list (made-up visitors, in memory only),
                             battle-entry, battle-countdown, battle-race
           --contact-sheet FILE render the skater figure (bodies, wears, clip frames) into a PNG picture, then exit
           --jib-sheet FILE  draw every obstacle kind in a labelled grid and save it as a PNG picture, then exit

@@ -28,7 +28,7 @@ public class CommandLineTests
     [InlineData("Unknown option '--fast'.", "--fast")]
     [InlineData("--window needs a size such as 1920x1080 (each side 320 to 7680 pixels).", "--window", "1920")]
     [InlineData("--window needs a size such as 1920x1080 (each side 320 to 7680 pixels).", "--window", "100x100")]
-    [InlineData("--screen needs one of: consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name, tricks, rates, lottery, skater, wear, parks, popup, visitors, battle-entry, battle-countdown, battle-race.", "--screen", "shop")]
+    [InlineData("--screen needs one of: consent, start, loading, menu, skate, quit, settings, policy, ex, class, rank, exchange, video, name, tricks, rates, lottery, skater, wear, parks, popup, visitors, wear-body, wear-head, wear-cap, wear-tops, wear-pants, wear-shoes, wear-deck, parks-pick, lottery-card, lottery-results, visitors-list, battle-entry, battle-countdown, battle-race.", "--screen", "shop")]
     public void Refuses_BadOptions_WithAClearMessage(string message, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

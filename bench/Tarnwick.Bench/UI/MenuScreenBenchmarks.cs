@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.UI;
+using Tarnwick.Engine.Resources;
 using Tarnwick.Game.Content;
+using Tarnwick.Game.Content.Figure;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.UI;
 
@@ -9,7 +11,7 @@ namespace Tarnwick.Bench.UI;
 
 /// <summary>
 /// Opening the menu screens with their first frame (each must stay well under 100 ms), and a frame with
-/// the trick editor open, which must allocate nothing.
+/// the trick editor or a skater editor list open, which must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuScreenBenchmarks
@@ -89,6 +91,21 @@ public class MenuScreenBenchmarks
         host.RunFrames(1);
     }
 
+    /// <summary>
+    /// The tops list opened for the first time: its ten item pictures and the hoodie's three variant
+    /// pictures painted, with the wear textures they sample, into a fresh registry.
+    /// </summary>
+    [Benchmark]
+    public void PaintTopsListPictures()
+    {
+        var resources = new ResourceRegistry(host.Runtime.Log);
+        FigureTextures.Register(resources);
+        for (var i = 0; i < UIEditSkater.ItemButtons; i++)
+            WearPictures.Of(resources, UIEditSkater.CategoryTops, i, woman: false);
+        for (var v = 0; v < 3; v++)
+            WearPictures.Of(resources, UIEditSkater.CategoryTops, 9, woman: false, v);
+    }
+
     [IterationSetup(Target = nameof(FrameWithTrickEditorOpen))]
     public void OpenForFrames()
     {
@@ -98,4 +115,16 @@ public class MenuScreenBenchmarks
 
     [Benchmark]
     public void FrameWithTrickEditorOpen() => host.RunFrames(1);
+
+    [IterationSetup(Target = nameof(FrameWithSkaterEditorListOpen))]
+    public void OpenSkaterListForFrames()
+    {
+        skaterEditor.ShowRootMenu(true);
+        skaterEditor.OpenCategory(UIEditSkater.CategoryHeads);
+        host.RunFrames(2);
+    }
+
+    /// <summary>A frame with an item list open, its pictures painted: it must allocate nothing.</summary>
+    [Benchmark]
+    public void FrameWithSkaterEditorListOpen() => host.RunFrames(1);
 }

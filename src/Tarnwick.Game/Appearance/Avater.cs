@@ -64,12 +64,15 @@ public sealed partial class Avater : Behaviour
     {
         if (skedi is null)
             return;
-        DB.Of(Runtime).SetTextures(
-        [
-            skedi.numCurrentPerson, numCurrentTexHeads, numCurrentTexTops, InnerTexture, numCurrentTexPants, numCurrentTexShoes, numCurrentTexDecks,
-            skedi.GetMainColorPersons(), bousiColor, hairColor, outerColor, innerColor, pantsColor, outerType, innerType, capType, knitType,
-        ]);
+        DB.Of(Runtime).SetTextures(WornValues(skedi));
     }
+
+    /// <summary>What the skater wears, as the 17 numbers of the wear string.</summary>
+    public int[] WornValues(SkaterEdit edit) =>
+    [
+        edit.numCurrentPerson, numCurrentTexHeads, numCurrentTexTops, InnerTexture, numCurrentTexPants, numCurrentTexShoes, numCurrentTexDecks,
+        edit.GetMainColorPersons(), bousiColor, hairColor, outerColor, innerColor, pantsColor, outerType, innerType, capType, knitType,
+    ];
 
     /// <summary>Whether the face picture no longer matches the player's wear: what shows on the face changed (not pants, shoes or deck).</summary>
     public bool IsChangeFace()

@@ -115,7 +115,7 @@ public sealed partial class UIController : IMenuFlow
         uiEditSkater.cameraController = cameraController;
         uiEditSkater.RefreshHeader = RefreshHeader;
         uiOtherPark = UIOtherPark.Create(root, dialog);
-        uiVisitor = UIVisitor.Create(root);
+        uiVisitor = UIVisitor.Create(root, dialog);
         uiPopGoPark = UIPopGoPark.Create(root, this, dialog);
         if (cameraController is { } eye)
         {
@@ -128,7 +128,6 @@ public sealed partial class UIController : IMenuFlow
         uiGacha = UIGacha.Create(root, this);
         uiGacha.dialog = dialog;
         uiGacha.keyFocus.dialog = dialog;
-        uiVisitor.keyFocus.dialog = dialog;
         uiGacha.cameraController = cameraController;
         if (cameraController is { } camera)
             pictureController = camera.GetComponent<PictureController>() ?? camera.GameObject.AddComponent<PictureController>();
@@ -187,7 +186,7 @@ public sealed partial class UIController : IMenuFlow
         return false;
     }
 
-    // Unpaid items are given up only after asking; otherwise the look is kept, and the face picture
+    // Unpaid items are given up only after asking; then the look left is kept, and the face picture
     // taken again when the face changed.
     private void LeaveEditSkater()
     {
@@ -195,14 +194,14 @@ public sealed partial class UIController : IMenuFlow
         {
             dialog.PutDialogYesNo(MessageId.S2);
             dialog.ActNo = null;
-            dialog.ActYes = () =>
-            {
-                uiEditSkater.ShowRootMenu(false);
-                uiHeader.ShowNameBtn(false);
-                toMain();
-            };
+            dialog.ActYes = KeepEditedLook;
             return;
         }
+        KeepEditedLook();
+    }
+
+    private void KeepEditedLook()
+    {
         uiEditSkater.ShowRootMenu(false);
         uiHeader.ShowNameBtn(false);
         var faceChanged = uiEditSkater.KeepLook();

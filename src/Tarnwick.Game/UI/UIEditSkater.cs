@@ -25,12 +25,33 @@ public sealed partial class UIEditSkater : Behaviour
     public GameObject goWearRoot = null!;
     public Button[] btnsWearSelect = new Button[6];
     public GameObject goThms = null!;
+    public GameObject goWakuBtnsTex = null!;
     public GameObject goWakuBtnsColors = null!;
     public GameObject goWakuBtnsType = null!;
     public Button[] btnsTex = new Button[ItemButtons];
+    /// <summary>The item pictures on the item buttons, and the variant pictures on the variant buttons.</summary>
+    public Image[] imgsTex = new Image[ItemButtons];
+    public Image[] imgsType = new Image[5];
+    /// <summary>Each item's price tag, shown while it is not owned.</summary>
+    public GameObject[] priceTags = new GameObject[ItemButtons];
     public Label[] prices = new Label[ItemButtons];
     public Button[] btnsColor = new Button[ItemButtons];
+    /// <summary>The colour inside each colour button's rim.</summary>
+    public Image[] swatches = new Image[ItemButtons];
     public Button[] btnsType = new Button[5];
+    /// <summary>The markers on the worn item, colour and variant.</summary>
+    public GameObject[] eachSelectors = new GameObject[3];
+    /// <summary>The bright tag on the tried item that is not yet paid.</summary>
+    public GameObject priceTagSelect = null!;
+    public Label priceSelect = null!;
+    /// <summary>The marker on a shirt open outer wear shows and that is bought with it; pressing it wears that shirt.</summary>
+    public GameObject innerSelector = null!;
+    public Button btnInnerSelector = null!;
+    public GameObject priceTagSelectInner = null!;
+    public Label priceSelectInner = null!;
+    /// <summary>Per category, the tag of what its tried item still costs.</summary>
+    public GameObject[] unpaidTags = new GameObject[6];
+    public Label[] unpaidPrices = new Label[6];
     public Button BtnCheck = null!;
     public Label txCheckNum = null!;
     public KeyFocus keyFocus = null!;
@@ -52,7 +73,7 @@ public sealed partial class UIEditSkater : Behaviour
 
     public bool HasUnpaid => BtnCheck.GameObject.ActiveSelf;
 
-    /// <summary>Opening: remembers what is worn. Leaving with unpaid items: the saved look comes back.</summary>
+    /// <summary>Opening: remembers what is worn. Leaving with unpaid items: those items go back to the saved wear.</summary>
     public void ShowRootMenu(bool isStart)
     {
         if (isStart)
@@ -62,7 +83,7 @@ public sealed partial class UIEditSkater : Behaviour
         }
         else if (HasUnpaid)
         {
-            skaterEdit?.SetAllTex(Db.Textures);
+            PutBackUnpaid();
             ClearPrices();
         }
         if (!isStart)
@@ -152,6 +173,7 @@ public sealed partial class UIEditSkater : Behaviour
         cordinatePrices[ind] = Db.ClothUnlocks[ind, n] == 0 ? Db.ClothPrices[ind, n] : 0;
         if (ind == CategoryTops && LockedInner() is var shirt and >= 0)
             cordinatePrices[ind] += Db.ClothPrices[CategoryTops, shirt];
+        RefreshUnpaid();
         var total = Total;
         txCheckNum.Text = total.ToString(CultureInfo.InvariantCulture);
         BtnCheck.GameObject.SetActive(total > 0);
@@ -260,9 +282,35 @@ public sealed partial class UIEditSkater : Behaviour
         return shows && Db.ClothUnlocks[CategoryTops, av.InnerTexture] == 0 ? av.InnerTexture : -1;
     }
 
+    // The wear keys each category puts back when its tried item is left unpaid.
+    private static readonly string[][] CategoryKeys =
+    [
+        ["Persons", "ColorPerson"], ["TexHeads"], ["TexTops", "TexTopsInner"], ["TexPants"], ["TexShoes"], ["TexDecks"],
+    ];
+
+    // Only the categories with a price go back to the saved wear; owned items tried in the others stay on.
+    private void PutBackUnpaid()
+    {
+        if (skaterEdit is not { } edit || Av is not { } av)
+            return;
+        var worn = av.WornValues(edit);
+        var look = new Dictionary<string, int>(DB.TextureKeys.Count);
+        for (var i = 0; i < DB.TextureKeys.Count; i++)
+            look[DB.TextureKeys[i]] = worn[i];
+        for (var c = 0; c < CategoryKeys.Length; c++)
+        {
+            if (cordinatePrices[c] == 0)
+                continue;
+            foreach (var key in CategoryKeys[c])
+                look[key] = Db.Textures[key];
+        }
+        edit.SetAllTex(look);
+    }
+
     private void ClearPrices()
     {
         Array.Clear(cordinatePrices);
+        RefreshUnpaid();
         txCheckNum.Text = "0";
         BtnCheck.GameObject.SetActive(false);
     }

@@ -28,11 +28,12 @@ public sealed class UIVisitor : Behaviour
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public static UIVisitor Create(Transform parent)
+    public static UIVisitor Create(Transform parent, UIDialog? dialog = null)
     {
         var panel = UIFactory.CreateImage(parent, "UIVisitor", PanelSize, GameStyle.Panel);
         var visitor = panel.GameObject.AddComponent<UIVisitor>();
         visitor.keyFocus = panel.GameObject.AddComponent<KeyFocus>();
+        visitor.keyFocus.dialog = dialog;
         visitor.txVisitorNum = GameStyle.CreateLabel(panel.Transform, "txVisitorNum", new Vector2(1000f, 90f), "", 48f);
         visitor.txVisitorNum.RectTransform.AnchoredPosition = new Vector2(0f, 430f);
         visitor.list = UIFactory.CreateScrollList(panel.Transform, "list", new Vector2(1040f, RowStep * RowsInView), RowStep * RowsInView);
@@ -69,9 +70,7 @@ public sealed class UIVisitor : Behaviour
         {
             var vi = visitors[i];
             var bar = UIVisitorBar.Create(list.Content!.Transform, "VisitorBar" + i.ToString(CultureInfo.InvariantCulture));
-            var rect = bar.GetComponent<RectTransform>()!;
-            rect.SetAnchors(new Vector2(0.5f, 1f));
-            rect.AnchoredPosition = new Vector2(0f, -(i * RowStep + RowStep / 2f));
+            bar.HangFromTop(i * RowStep + (RowStep - UIVisitorBar.Size.Y) / 2f);
             bar.SetInfo(vi, connect);
             bar.TapAction = () =>
             {

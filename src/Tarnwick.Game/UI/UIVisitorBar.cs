@@ -29,15 +29,15 @@ public sealed class UIVisitorBar : Behaviour
         bar.imgFace = UIFactory.CreateImage(background.Transform, "imgFace", new Vector2(120f), UIPopGoPark.Placeholder);
         bar.imgFace.RectTransform.AnchoredPosition = new Vector2(-420f, 0f);
         bar.imgFace.RaycastTarget = false;
-        bar.txName = Text(background.Transform, "txName", new Vector2(60f, 25f), 480f, 42f, TextAlignment.MiddleLeft);
-        bar.txTime = Text(background.Transform, "txTime", new Vector2(60f, -35f), 480f, 30f, TextAlignment.MiddleLeft);
+        bar.txName = Text(background.Transform, "txName", new Vector2(-70f, 25f), 520f, 42f, TextAlignment.MiddleLeft);
+        bar.txTime = Text(background.Transform, "txTime", new Vector2(-70f, -35f), 520f, 30f, TextAlignment.MiddleLeft);
         bar.txTime.Color = new Color(0.7f, 0.74f, 0.8f);
         bar.txEx = Text(background.Transform, "txEx", new Vector2(390f, 0f), 200f, 38f, TextAlignment.MiddleRight);
         bar.txEx.Color = new Color(1f, 0.85f, 0.3f);
         return bar;
     }
 
-    /// <summary>Fills the row from a visit record; the face is fetched only for a visitor who changed the default wear.</summary>
+    /// <summary>Fills the row from a visit record: the default face for the default wear, else the visitor's face picture fetched.</summary>
     public void SetInfo(VisitorInfo vi, Connect? connect)
     {
         var db = DB.Of(Runtime);
@@ -46,8 +46,19 @@ public sealed class UIVisitorBar : Behaviour
             ? time.AddMilliseconds(-db.GapDeviceTime).ToString(CultureInfo.CurrentCulture)
             : "";
         txEx.Text = MenuTexts.ExPlus + vi.Ex.ToString(CultureInfo.InvariantCulture);
-        if (!DB.IsWearDefault(vi.VisitorWear) && UIPopGoPark.IsPlainName(vi.VisitorName))
+        if (DB.IsWearDefault(vi.VisitorWear))
+            imgFace.Texture = Runtime.Resources.Contains(DB.DefaultFacePath) ? db.GetDefaultFace() : null;
+        else if (UIPopGoPark.IsPlainName(vi.VisitorName))
             connect?.GetFaceImage(imgFace, vi.VisitorName);
+    }
+
+    /// <summary>Hangs the row from the top of the list's content, its top edge <paramref name="top"/> below it, as the keyboard focus scrolls rows into view.</summary>
+    public void HangFromTop(float top)
+    {
+        var rect = GetComponent<RectTransform>()!;
+        rect.SetAnchors(new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -top);
     }
 
     protected override void Update() => UIPopGoPark.ShowArrived(imgFace);

@@ -16,7 +16,7 @@ internal sealed class ScreenWalk : Behaviour
     /// <summary>The screens a walk can end on.</summary>
     public static readonly IReadOnlyList<string> Screens =
         ["consent", "start", "loading", "menu", "skate", "quit", "settings", "policy", "ex", "class", "rank", "exchange", "video", "name",
-         "tricks", "rates", "lottery", "skater", "wear", "parks", "popup", "visitors", .. BattleWalk.Screens];
+         "tricks", "rates", "lottery", "skater", "wear", "parks", "popup", "visitors", .. MenuWalk.Screens, .. BattleWalk.Screens];
 
     // Frames the park is given after its scene start before the screen's buttons are pressed.
     private const int SettleFrames = 40;
@@ -105,6 +105,9 @@ internal sealed class ScreenWalk : Behaviour
                 break;
             case "name":
                 screens.uiHeader.btnName.Click();
+                break;
+            case var inner when MenuWalk.Screens.Contains(inner):
+                MenuWalk.Begin(screens, inner);
                 break;
             case var battle when BattleWalk.Screens.Contains(battle):
                 BattleWalk.Begin(screens, battle);

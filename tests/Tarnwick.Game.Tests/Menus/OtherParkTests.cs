@@ -48,6 +48,37 @@ public sealed class OtherParkTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyboardAlone_ChoosesAThumbnail_AndTravelsFromThePopup()
+    {
+        stage.Publish("alice", 5);
+        stage.Parks.ShowOtherParks(true);
+        stage.RunFrames();
+        Assert.True(stage.Online.RunUntilPicturesArrive());
+
+        // The New and Pick tabs, then the first thumbnail.
+        for (var i = 0; i < 3; i++)
+            Press(Engine.Input.Key.Tab);
+        Press(Engine.Input.Key.Enter);
+        Assert.Equal(("alice", false), (stage.Pop.currentUserName, stage.Parks.goOther.ActiveSelf));
+        Press(Engine.Input.Key.Tab);
+        Assert.Same(stage.Pop.btnGoPark, stage.Pop.keyFocus.Focused);
+        Press(Engine.Input.Key.Enter);
+        for (var i = 0; i < 50 && stage.Flow.Parks.Count == 0; i++)
+            stage.RunFrames();
+
+        Assert.Equal([1], stage.Flow.Parks);
+        Assert.Equal("alice", stage.Db.CurrentParkOwnerName);
+    }
+
+    private void Press(Engine.Input.Key key)
+    {
+        stage.Online.Runtime.Input.SetKey(key, true);
+        stage.RunFrames(1);
+        stage.Online.Runtime.Input.SetKey(key, false);
+        stage.RunFrames(1);
+    }
+
+    [Fact]
     public void NoPublishedPark_EndsTheLoading_WithEmptyThumbnails()
     {
         stage.Parks.ShowOtherParks(true);

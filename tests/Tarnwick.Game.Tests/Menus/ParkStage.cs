@@ -32,7 +32,7 @@ public sealed class ParkStage : IDisposable
         var canvas = UIFactory.CreateCanvas(Online.Runtime, "Menus", 20);
         Parks = UIOtherPark.Create(canvas.Transform, Dialog);
         Parks.connect = Online.Connect;
-        Visitor = UIVisitor.Create(canvas.Transform);
+        Visitor = UIVisitor.Create(canvas.Transform, Dialog);
         Visitor.connect = Online.Connect;
         Pop = UIPopGoPark.Create(canvas.Transform, Flow, Dialog);
         Pop.connect = Online.Connect;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Input;
 using Tarnwick.Game.Core;
 using Tarnwick.Game.UI;
 
@@ -31,6 +32,77 @@ public sealed class VisitorTests : IDisposable
         stage.Visitor.bars[3].btnThis.Click();
         Assert.Equal("v3", stage.Pop.currentUserName);
         Assert.True(stage.Pop.btnGoPark.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AVisitorInTheDefaultWear_ShowsTheDefaultFace()
+    {
+        Tarnwick.Game.Content.FigureContent.Register(stage.Online.Runtime);
+        AddVisitors(1);
+
+        stage.Visitor.Show(true);
+
+        var face = stage.Visitor.bars[0].imgFace;
+        Assert.Same(stage.Db.GetDefaultFace(), face.Texture);
+        stage.RunFrames(1);
+        Assert.Equal(Engine.Rendering.Color.White, face.Color);
+    }
+
+    [Fact]
+    public void TheKeyboard_ScrollsToTheFocusedRow_AndEnterOpensThePopupWhoseButtonsTakeTheFocusNext()
+    {
+        AddVisitors(7);
+        stage.Visitor.Show(true);
+
+        for (var i = 0; i < 7; i++)
+            Press(Key.Tab);
+
+        var last = stage.Visitor.bars[6];
+        Assert.Same(last.btnThis, stage.Visitor.keyFocus.Focused);
+        // The row's bottom edge is the list's bottom edge.
+        Assert.Equal(6 * UIVisitor.RowStep + (UIVisitor.RowStep + UIVisitorBar.Size.Y) / 2f - UIVisitor.RowStep * UIVisitor.RowsInView, stage.Visitor.list.ScrollPosition, 3);
+        Press(Key.Enter);
+        Assert.Equal(("v6", false), (stage.Pop.currentUserName, stage.Visitor.IsOpen));
+        Press(Key.Tab);
+        Assert.Same(stage.Pop.btnGoPark, stage.Pop.keyFocus.Focused);
+        Press(Key.Tab);
+        Press(Key.Enter);
+        Assert.Equal((false, true), (stage.Pop.IsPop(), stage.Visitor.IsOpen));
+    }
+
+    [Fact]
+    public void WhileADialogShows_TheKeysAreTheDialogs_NotTheListsOrThePopups()
+    {
+        AddVisitors(3);
+        stage.Visitor.Show(true);
+        stage.Dialog.PutDialogOk(MessageId.F1);
+
+        Press(Key.Tab);
+        Assert.Null(stage.Visitor.keyFocus.Focused);
+        stage.Dialog.btnOk.Click();
+        Press(Key.Tab);
+        Press(Key.Enter);
+        Assert.True(stage.Pop.IsPop());
+
+        stage.Dialog.PutDialogOk(MessageId.F1);
+        Press(Key.Tab);
+        Assert.Null(stage.Pop.keyFocus.Focused);
+    }
+
+    private void AddVisitors(int count)
+    {
+        stage.Db.SetLastRelease();
+        for (var i = 0; i < count; i++)
+            stage.Db.Visitors.Add(new VisitorInfo("v" + i, "VISITOR" + i, DB.InitialStrWear, "", 10 + i, "2026-03-09T10:00:00Z", isOpen: true));
+        stage.Db.CurrentVisitor = count;
+    }
+
+    private void Press(Key key)
+    {
+        stage.Online.Runtime.Input.SetKey(key, true);
+        stage.RunFrames(1);
+        stage.Online.Runtime.Input.SetKey(key, false);
+        stage.RunFrames(1);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ internal static partial class FigureTextures
             .Grain(0.1f, colour + 20).Done();
     }
 
-    private static readonly Color[][] ShoeColours =
+    internal static readonly Color[][] ShoeColours =
     [
         [P.Cloth[0], P.Cloth[6]], [P.Cloth[2], P.Cloth[0]], [P.Cloth[3], P.Rgb(230, 210, 170)], [P.Cloth[4], P.Cloth[0]], [P.Cloth[6], P.Cloth[0]],
         [P.Cloth[1], P.Cloth[2]], [P.Rgb(200, 180, 120), P.Cloth[3]], [P.Cloth[2], P.Rgb(190, 60, 60)], [P.Cloth[7], P.Cloth[0]], [P.Cloth[5], P.Cloth[9]],
