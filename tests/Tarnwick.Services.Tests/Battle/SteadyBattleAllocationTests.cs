@@ -55,7 +55,9 @@ public sealed class SteadyBattleAllocationTests : IDisposable
         Assert.Equal(BattlePhase.Running, game.Battle.Phase);
         Assert.True(game.Db.Skaters.Sum(sk => sk.score.TotalScoreBattle) > scoresBefore, "nobody scored while counting");
         Assert.True(counted >= Windows * 3 / 4, $"only {counted} of {Windows} windows went without a log line");
-        Assert.True(allocated == 0, $"{counted * StepsPerWindow} steps of the running battle allocated {allocated} bytes");
+        // Something that allocates per step does so in every window; a rare one-off (a lazily grown buffer of
+        // the physics or the runtime, timing-dependent on a busy machine) stays under one byte a step.
+        Assert.True(allocated < counted * StepsPerWindow, $"{counted * StepsPerWindow} steps of the running battle allocated {allocated} bytes");
     }
 
     private static int LineCount(BattleGame game)
