@@ -29,10 +29,11 @@ public sealed partial class UIMainMenu
 
     private void BuildMenuButtons(Transform root)
     {
-        btnGoOther = StackButton(root, "btnGoOther", MenuTexts.GoOther, 350f);
-        btnEditTrick = StackButton(root, "btnEditTrick", MenuTexts.EditTrick, 475f);
-        btnEditSkater = StackButton(root, "btnEditSkater", MenuTexts.EditSkater, 600f);
-        btnEditPark = StackButton(root, "btnEditPark", MenuTexts.EditPark, 725f);
+        // Stacked above the battle entry, up to just below the header.
+        btnGoOther = StackButton(root, "btnGoOther", MenuTexts.GoOther, 525f);
+        btnEditTrick = StackButton(root, "btnEditTrick", MenuTexts.EditTrick, 643f);
+        btnEditSkater = StackButton(root, "btnEditSkater", MenuTexts.EditSkater, 761f);
+        btnEditPark = StackButton(root, "btnEditPark", MenuTexts.EditPark, 879f);
         btnVisitor = SideButton(root, "btnVisitor", MenuTexts.Visitor, -680f);
         txVisitor = Badge(btnVisitor, "txVisitor");
         var db = Core.DB.Of(root.GameObject.Runtime);
