@@ -13,6 +13,10 @@ public sealed partial class RoomClient : IRoomClient
     // Kept under the service's limit of 100, with room for timing jitter on the way.
     private const int MaxFramesPerSecond = 80;
     private const double PingAfterSeconds = 1.0;
+    // The service answers every ping, so this long without a frame from it is a stalled connection. The
+    // same silence closes a connection at the service's end.
+    private const double SilenceLimitSeconds = 5.0;
+    private static readonly byte[] PingFrame = [(byte)RoomOp.Ping];
     private const float StateInterval = 1f / RoomLimits.StateSendRate;
 
     private readonly Func<IRoomTransport> openTransport;
@@ -21,12 +25,13 @@ public sealed partial class RoomClient : IRoomClient
     private readonly Queue<Action<IRoomCallbacks>> deferred = new();
     private IRoomTransport? transport;
     private RateWindow? pacer;
-    private long lastSent;
+    private long lastPing;
+    private long lastHeard;
     private float stateClock;
     private ClientRoom? room;
     private IReadOnlyList<RoomInfo> roomList = [];
 
-    private RoomClient(Func<IRoomTransport> openTransport)
+    internal RoomClient(Func<IRoomTransport> openTransport)
     {
         this.openTransport = openTransport;
     }
@@ -74,6 +79,7 @@ public sealed partial class RoomClient : IRoomClient
         outgoing.Clear();
         roomList = [];
         State = RoomClientState.Connecting;
+        lastPing = lastHeard = transport.Clock.GetTimestamp();
         Send(writer.Start(RoomOp.Hello).Text(gameVersion).ToArray());
     }
 
@@ -125,10 +131,22 @@ public sealed partial class RoomClient : IRoomClient
         if (transport is null || State == RoomClientState.Disconnected)
             return;
         transport.Advance(deltaSeconds);
+        var heard = false;
         while (State != RoomClientState.Disconnected && transport.TryReceive(out var frame))
+        {
+            heard = true;
             Apply(frame);
+        }
+        var now = transport.Clock.GetTimestamp();
+        if (heard)
+            lastHeard = now;
         if (State != RoomClientState.Disconnected && transport.IsClosed)
             EndConnection(transport.CloseCause);
+        else if (State != RoomClientState.Disconnected && transport.Clock.GetElapsedTime(lastHeard, now).TotalSeconds > SilenceLimitSeconds)
+        {
+            transport.Close();
+            EndConnection(RoomDisconnectCause.ConnectionLost);
+        }
         if (State == RoomClientState.Disconnected)
         {
             while (deferred.TryDequeue(out var report))
@@ -137,10 +155,12 @@ public sealed partial class RoomClient : IRoomClient
         }
         StreamStates(deltaSeconds);
         Flush();
-        if (outgoing.Count == 0 && transport.Clock.GetElapsedTime(lastSent).TotalSeconds >= PingAfterSeconds)
+        // A ping every second whatever else goes out, past the queue: its answer is what tells a quiet
+        // room from a dead line, and one more frame a second stays inside the service's limit.
+        if (transport.Clock.GetElapsedTime(lastPing, now).TotalSeconds >= PingAfterSeconds)
         {
-            writer.Start(RoomOp.Ping);
-            SendWritten();
+            lastPing = now;
+            transport.Send(PingFrame);
         }
     }
 
@@ -235,11 +255,7 @@ public sealed partial class RoomClient : IRoomClient
             SendNow(outgoing.Dequeue());
     }
 
-    private void SendNow(ReadOnlySpan<byte> frame)
-    {
-        transport!.Send(frame);
-        lastSent = transport.Clock.GetTimestamp();
-    }
+    private void SendNow(ReadOnlySpan<byte> frame) => transport!.Send(frame);
 
     private void EndConnection(RoomDisconnectCause cause)
     {
