@@ -13,8 +13,8 @@ public sealed partial class RoomClient : IRoomClient
     // Kept under the service's limit of 100, with room for timing jitter on the way.
     private const int MaxFramesPerSecond = 80;
     private const double PingAfterSeconds = 1.0;
-    // The service answers every ping, so this long without a frame from it is a stalled connection. The
-    // same silence closes a connection at the service's end.
+    // The service answers every ping, so this long after a ping without a frame from it is a stalled
+    // connection. Counted from the ping, so a game that stopped pumping for a while is not taken for one.
     private const double SilenceLimitSeconds = 5.0;
     private static readonly byte[] PingFrame = [(byte)RoomOp.Ping];
     private const float StateInterval = 1f / RoomLimits.StateSendRate;
@@ -26,7 +26,8 @@ public sealed partial class RoomClient : IRoomClient
     private IRoomTransport? transport;
     private RateWindow? pacer;
     private long lastPing;
-    private long lastHeard;
+    // When the oldest frame still unanswered went out (the greeting, a ping); null once the service has spoken since.
+    private long? awaitingSince;
     private float stateClock;
     private ClientRoom? room;
     private IReadOnlyList<RoomInfo> roomList = [];
@@ -79,7 +80,8 @@ public sealed partial class RoomClient : IRoomClient
         outgoing.Clear();
         roomList = [];
         State = RoomClientState.Connecting;
-        lastPing = lastHeard = transport.Clock.GetTimestamp();
+        lastPing = transport.Clock.GetTimestamp();
+        awaitingSince = lastPing;
         Send(writer.Start(RoomOp.Hello).Text(gameVersion).ToArray());
     }
 
@@ -139,10 +141,10 @@ public sealed partial class RoomClient : IRoomClient
         }
         var now = transport.Clock.GetTimestamp();
         if (heard)
-            lastHeard = now;
+            awaitingSince = null;
         if (State != RoomClientState.Disconnected && transport.IsClosed)
             EndConnection(transport.CloseCause);
-        else if (State != RoomClientState.Disconnected && transport.Clock.GetElapsedTime(lastHeard, now).TotalSeconds > SilenceLimitSeconds)
+        else if (State != RoomClientState.Disconnected && awaitingSince is { } since && transport.Clock.GetElapsedTime(since, now).TotalSeconds > SilenceLimitSeconds)
         {
             transport.Close();
             EndConnection(RoomDisconnectCause.ConnectionLost);
@@ -160,6 +162,7 @@ public sealed partial class RoomClient : IRoomClient
         if (transport.Clock.GetElapsedTime(lastPing, now).TotalSeconds >= PingAfterSeconds)
         {
             lastPing = now;
+            awaitingSince ??= now;
             transport.Send(PingFrame);
         }
     }

@@ -115,21 +115,37 @@ public sealed class RoomClientFaultTests
     }
 
     [Fact]
-    public void A_service_silent_for_more_than_five_seconds_is_a_lost_connection_and_the_line_is_closed()
+    public void A_ping_unanswered_for_five_seconds_is_a_lost_connection_and_the_line_is_closed()
     {
         EnterRoom(alone: true);
 
         var silent = 0f;
         while (client.State == RoomClientState.InRoom)
         {
-            Assert.True(silent < 6f, "the client still waits after six silent seconds");
+            Assert.True(silent < 7f, "the client still waits after seven silent seconds");
             client.Pump(0.1f);
             silent += 0.1f;
         }
 
-        Assert.InRange(silent, 5f, 5.3f);
+        // The first ping goes out a second after the greeting; five seconds later the client gives up.
+        Assert.InRange(silent, 5.9f, 6.3f);
         Assert.Equal(RoomDisconnectCause.ConnectionLost, calls.DisconnectCause);
         Assert.True(line.ClosedByClient);
+    }
+
+    [Fact]
+    public void A_game_that_stopped_pumping_for_seconds_is_not_taken_for_a_stalled_service()
+    {
+        line.AnswersPings = true;
+        EnterRoom(alone: true);
+        client.Pump(0.5f);
+
+        client.Pump(5.5f);
+        client.Pump(Frame);
+        client.Pump(Frame);
+
+        Assert.Equal(RoomClientState.InRoom, client.State);
+        Assert.Null(calls.DisconnectCause);
     }
 
     [Fact]
