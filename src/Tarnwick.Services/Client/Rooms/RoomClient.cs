@@ -12,7 +12,7 @@ public sealed partial class RoomClient : IRoomClient
 {
     // Kept under the service's limit of 100, with room for timing jitter on the way.
     private const int MaxFramesPerSecond = 80;
-    private const double PingAfterSeconds = 1.0;
+    private const double PingIntervalSeconds = 1.0;
     // The service answers every ping, so this long after a ping without a frame from it is a stalled
     // connection. Counted from the ping, so a game that stopped pumping for a while is not taken for one.
     private const double SilenceLimitSeconds = 5.0;
@@ -159,7 +159,7 @@ public sealed partial class RoomClient : IRoomClient
         Flush();
         // A ping every second whatever else goes out, past the queue: its answer is what tells a quiet
         // room from a dead line, and one more frame a second stays inside the service's limit.
-        if (transport.Clock.GetElapsedTime(lastPing, now).TotalSeconds >= PingAfterSeconds)
+        if (transport.Clock.GetElapsedTime(lastPing, now).TotalSeconds >= PingIntervalSeconds)
         {
             lastPing = now;
             awaitingSince ??= now;
