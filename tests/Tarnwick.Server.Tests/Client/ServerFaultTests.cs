@@ -155,7 +155,8 @@ public sealed class ServerFaultTests : IClassFixture<ServerProcess>
         var connect = game.Connect;
         File.WriteAllText(game.Db.GetParkJsonPath(), Park, Encoding.UTF8);
 
-        proxy.Current = Fault.Slow;
+        // Kept-alive connections slow down too, rather than being cut.
+        proxy.Strike(Fault.Slow);
         string saved = "", published = "", visited = "";
         var sent = false;
         game.Db.CurrentChargedX = 7;

@@ -17,6 +17,8 @@ public sealed partial class RoomClient
         {
             var reader = new RoomFrameReader(frame);
             var op = reader.Op();
+            if (op is RoomOp.Pong or RoomOp.Welcome)
+                awaitingSince = null;
             if (op == RoomOp.Goodbye)
             {
                 var cause = ServiceCause((RoomDisconnectCause)reader.Byte());

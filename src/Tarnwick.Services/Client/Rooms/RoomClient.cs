@@ -13,8 +13,9 @@ public sealed partial class RoomClient : IRoomClient
     // Kept under the service's limit of 100, with room for timing jitter on the way.
     private const int MaxFramesPerSecond = 80;
     private const double PingIntervalSeconds = 1.0;
-    // The service answers every ping, so this long after a ping without a frame from it is a stalled
-    // connection. Counted from the ping, so a game that stopped pumping for a while is not taken for one.
+    // The service answers every ping at once, so a ping unanswered this long is a stalled line, or one so
+    // far behind that the battle on it is lost. Counted from the ping, so a game that stopped pumping for
+    // a while is not taken for one.
     private const double SilenceLimitSeconds = 5.0;
     private static readonly byte[] PingFrame = [(byte)RoomOp.Ping];
     private const float StateInterval = 1f / RoomLimits.StateSendRate;
@@ -26,7 +27,7 @@ public sealed partial class RoomClient : IRoomClient
     private IRoomTransport? transport;
     private RateWindow? pacer;
     private long lastPing;
-    // When the oldest frame still unanswered went out (the greeting, a ping); null once the service has spoken since.
+    // When the greeting or a ping went out that the service has not answered yet (Welcome, Pong).
     private long? awaitingSince;
     private float stateClock;
     private ClientRoom? room;
@@ -133,15 +134,9 @@ public sealed partial class RoomClient : IRoomClient
         if (transport is null || State == RoomClientState.Disconnected)
             return;
         transport.Advance(deltaSeconds);
-        var heard = false;
         while (State != RoomClientState.Disconnected && transport.TryReceive(out var frame))
-        {
-            heard = true;
             Apply(frame);
-        }
         var now = transport.Clock.GetTimestamp();
-        if (heard)
-            awaitingSince = null;
         if (State != RoomClientState.Disconnected && transport.IsClosed)
             EndConnection(transport.CloseCause);
         else if (State != RoomClientState.Disconnected && awaitingSince is { } since && transport.Clock.GetElapsedTime(since, now).TotalSeconds > SilenceLimitSeconds)

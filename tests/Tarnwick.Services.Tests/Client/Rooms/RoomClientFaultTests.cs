@@ -134,6 +134,25 @@ public sealed class RoomClientFaultTests
     }
 
     [Fact]
+    public void A_line_that_brings_only_the_rooms_traffic_and_no_answer_to_the_pings_is_lost()
+    {
+        EnterRoom(alone: false);
+        line.Deliver(W.Start(RoomOp.Instantiated).Int(1001).Int(1).Text("Skater").Vector(Vector3.Zero).Rotation(Quaternion.Identity).ToArray());
+
+        var pumped = 0f;
+        while (client.State == RoomClientState.InRoom)
+        {
+            Assert.True(pumped < 7f, "the client still plays after seven seconds without an answer");
+            line.Deliver(W.Start(RoomOp.StateFrom).Int(1).Byte(1).Int(1001).Byte(1).Value(1f).ToArray());
+            client.Pump(0.1f);
+            pumped += 0.1f;
+        }
+
+        Assert.InRange(pumped, 5.9f, 6.3f);
+        Assert.Equal(RoomDisconnectCause.ConnectionLost, calls.DisconnectCause);
+    }
+
+    [Fact]
     public void A_game_that_stopped_pumping_for_seconds_is_not_taken_for_a_stalled_service()
     {
         line.AnswersPings = true;
