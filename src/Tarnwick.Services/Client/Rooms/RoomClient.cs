@@ -17,6 +17,8 @@ public sealed partial class RoomClient : IRoomClient
     // far behind that the battle on it is lost. Counted from the ping, so a game that stopped pumping for
     // a while is not taken for one.
     private const double SilenceLimitSeconds = 5.0;
+    // Until the greeting is answered the line may still be coming up: as long as a connection may take.
+    private const double ConnectLimitSeconds = 10.0;
     private static readonly byte[] PingFrame = [(byte)RoomOp.Ping];
     private const float StateInterval = 1f / RoomLimits.StateSendRate;
 
@@ -139,7 +141,8 @@ public sealed partial class RoomClient : IRoomClient
         var now = transport.Clock.GetTimestamp();
         if (State != RoomClientState.Disconnected && transport.IsClosed)
             EndConnection(transport.CloseCause);
-        else if (State != RoomClientState.Disconnected && awaitingSince is { } since && transport.Clock.GetElapsedTime(since, now).TotalSeconds > SilenceLimitSeconds)
+        else if (State != RoomClientState.Disconnected && awaitingSince is { } since
+            && transport.Clock.GetElapsedTime(since, now).TotalSeconds > (State == RoomClientState.Connecting ? ConnectLimitSeconds : SilenceLimitSeconds))
         {
             transport.Close();
             EndConnection(RoomDisconnectCause.ConnectionLost);

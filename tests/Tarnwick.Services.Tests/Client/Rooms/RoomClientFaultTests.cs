@@ -134,6 +134,23 @@ public sealed class RoomClientFaultTests
     }
 
     [Fact]
+    public void A_greeting_is_given_ten_seconds_for_the_line_to_come_up_and_then_the_connection_is_lost()
+    {
+        client.Connect("1.0");
+
+        var waited = 0f;
+        while (client.State == RoomClientState.Connecting)
+        {
+            Assert.True(waited < 11f, "the client still waits for its greeting after eleven seconds");
+            client.Pump(0.1f);
+            waited += 0.1f;
+        }
+
+        Assert.InRange(waited, 10f, 10.3f);
+        Assert.Equal(RoomDisconnectCause.ConnectionLost, calls.DisconnectCause);
+    }
+
+    [Fact]
     public void A_line_that_brings_only_the_rooms_traffic_and_no_answer_to_the_pings_is_lost()
     {
         EnterRoom(alone: false);
