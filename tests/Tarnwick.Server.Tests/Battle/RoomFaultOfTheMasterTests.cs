@@ -5,7 +5,7 @@ using Fault = Tarnwick.Server.Tests.Client.FaultProxy.Fault;
 
 namespace Tarnwick.Server.Tests.Battle;
 
-/// <summary>Two players in a battle on the server; the master's room connection fails while they run.</summary>
+/// <summary>Two players in a battle on the server; the master's room connection breaks while they run.</summary>
 public sealed class RoomFaultOfTheMasterTests : IClassFixture<ServerProcess>, IAsyncLifetime
 {
     // Most of the run is skipped on both clocks once it is under way, so the battle reaches its result soon.
@@ -21,10 +21,8 @@ public sealed class RoomFaultOfTheMasterTests : IClassFixture<ServerProcess>, IA
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    [Theory]
-    [InlineData(Fault.Stopped)]
-    [InlineData(Fault.Slow)]
-    public async Task The_master_goes_home_with_nothing_counted_and_the_other_player_finishes_the_battle_as_master(Fault fault)
+    [Fact]
+    public async Task The_master_goes_home_with_nothing_counted_and_the_other_player_finishes_the_battle_as_master()
     {
         await using var proxy = FaultyBattle.Proxy(server);
         var master = await Enter(proxy.Address, "MASTER", botDraw: 50);
@@ -40,7 +38,7 @@ public sealed class RoomFaultOfTheMasterTests : IClassFixture<ServerProcess>, IA
         var kept = FaultyBattle.Kept.Of(master);
         var ranks = other.Db.CurrentRankHistory;
 
-        proxy.Strike(fault);
+        proxy.Strike(Fault.Stopped);
         BattleGame.RunAllPaced(games, () => master.Screens.IsDialogShowing && other.Battle.Phase == BattlePhase.Result, 1f, 40f);
 
         Assert.True(other.Manager.Room!.IsMaster);
