@@ -132,6 +132,25 @@ public sealed partial class BattleManager
             toEnd();
     }
 
+    /// <summary>
+    /// The room is gone. A battle that has not reached its result ends here without one, as a battle left
+    /// early does: the clock stops and no rank, EX or save follows. A result already shown stands.
+    /// </summary>
+    public void OnConnectionLost()
+    {
+        if (Phase == BattlePhase.Result)
+            return;
+        CancelInvoke();
+        prepared = true;
+        if (timeManager is not { } clock)
+            return;
+        clock.Pause();
+        clock.ActBattleWait = null;
+        clock.ActBattleGo = null;
+        clock.ActOnFinish = null;
+        clock.ActEndFinish = null;
+    }
+
     public void EndBattle()
     {
         CancelInvoke();

@@ -235,8 +235,10 @@ public sealed partial class ProgressManager : IRoomCallbacks
     public void OnDisconnected(RoomDisconnectCause cause)
     {
         Runtime.Log.Write("Room service disconnected: " + cause);
-        if (cause != RoomDisconnectCause.ClientRequest)
-            FailBattle();
+        if (cause == RoomDisconnectCause.ClientRequest)
+            return;
+        battleManager?.OnConnectionLost();
+        FailBattle();
     }
 
     /// <summary>Changes the room's skater count and publishes it; at nine the room closes (the tenth place is a bot's).</summary>

@@ -30,4 +30,5 @@ internal enum RoomOp : byte
     InstantiateRefused = 75,
     CallFrom = 76,
     StateFrom = 77,
+    Pong = 78,
 }

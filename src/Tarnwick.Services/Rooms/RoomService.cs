@@ -10,6 +10,8 @@ namespace Tarnwick.Services.Rooms;
 /// </summary>
 public sealed partial class RoomService
 {
+    private static readonly byte[] PongFrame = [(byte)RoomOp.Pong];
+
     private readonly Lock gate = new();
     private readonly HashSet<RoomPeer> peers = new();
     private readonly List<RoomPeer> toDrop = new();
@@ -122,7 +124,7 @@ public sealed partial class RoomService
                 case RoomOp.Instantiate: Instantiate(peer, ref reader); break;
                 case RoomOp.Call: Call(peer, ref reader); break;
                 case RoomOp.State: State(peer, ref reader); break;
-                case RoomOp.Ping: reader.End(); break;
+                case RoomOp.Ping: Pong(peer, ref reader); break;
                 default: throw new MalformedFrameException($"No operation {(byte)op}.");
             }
         }
@@ -153,6 +155,14 @@ public sealed partial class RoomService
         lobby.Remove(peer);
         peers.Remove(peer);
         peer.Shutdown();
+    }
+
+    // Every ping is answered, so a client hears from the service at least once a second and can tell a
+    // stalled connection from a quiet room.
+    private void Pong(RoomPeer peer, ref RoomFrameReader reader)
+    {
+        reader.End();
+        Send(peer, PongFrame);
     }
 
     private void Send(RoomPeer peer, byte[] frame)

@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Tests.Client;
 /// <summary>
 /// A TCP proxy on a free loopback port in front of a server, for fault tests: it passes traffic through,
 /// refuses every connection (a stopped server), holds each reply for a while (a slow one), cuts each
-/// reply after its first bytes, or answers every request with garbage. Stopped on dispose.
+/// reply after its first bytes, or answers every request with garbage. A fault can also strike the
+/// connections already open, as a room's WebSocket meets it in the middle of its life. Stopped on dispose.
 /// </summary>
 public sealed class FaultProxy : IAsyncDisposable
 {
@@ -29,7 +30,7 @@ public sealed class FaultProxy : IAsyncDisposable
 
     public Uri Address { get; }
 
-    private Fault current;
+    private volatile Fault current;
     // Cancelled when the fault changes: open connections are cut, so kept-alive ones meet the new fault too.
     private CancellationTokenSource era = new();
 
@@ -45,7 +46,23 @@ public sealed class FaultProxy : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// What every connection meets from its next reply on, open ones included and without cutting them:
+    /// slow holds each reply, cut ends the connection halfway through one, garbage writes
+    /// <see cref="GarbageReply"/> in place of each. Stopped cuts them all, as setting <see cref="Current"/> does.
+    /// </summary>
+    public void Strike(Fault fault)
+    {
+        if (fault == Fault.Stopped)
+            Current = fault;
+        else
+            current = fault;
+    }
+
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>What a struck connection is sent in place of a reply.</summary>
+    public byte[] GarbageReply { get; set; } = "\u0001\u00ff{not json at all]]]}"u8.ToArray();
 
     private async Task AcceptAsync()
     {
@@ -86,8 +103,8 @@ public sealed class FaultProxy : IAsyncDisposable
                 using var upstream = new TcpClient();
                 await upstream.ConnectAsync(server, token);
                 var serverStream = upstream.GetStream();
-                var requests = CopyAsync(downstream, serverStream, TimeSpan.Zero, int.MaxValue, token);
-                var replies = CopyAsync(serverStream, downstream, fault == Fault.Slow ? SlowDelay : TimeSpan.Zero, fault == Fault.CutMidReply ? CutAfterBytes : int.MaxValue, token);
+                var requests = CopyRequestsAsync(downstream, serverStream, token);
+                var replies = CopyRepliesAsync(serverStream, downstream, token);
                 await Task.WhenAny(requests, replies);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
@@ -103,20 +120,40 @@ public sealed class FaultProxy : IAsyncDisposable
         _ = await stream.ReadAsync(buffer, token);
     }
 
-    private static async Task CopyAsync(NetworkStream from, NetworkStream to, TimeSpan delayEachRead, int maxBytes, CancellationToken token)
+    private static async Task CopyRequestsAsync(NetworkStream from, NetworkStream to, CancellationToken token)
+    {
+        var buffer = new byte[16384];
+        int read;
+        while ((read = await from.ReadAsync(buffer, token)) > 0)
+            await to.WriteAsync(buffer.AsMemory(0, read), token);
+    }
+
+    // The fault is read again for every reply read, so a strike reaches connections already open.
+    private async Task CopyRepliesAsync(NetworkStream from, NetworkStream to, CancellationToken token)
     {
         var buffer = new byte[16384];
         var copied = 0;
-        while (copied < maxBytes)
+        while (true)
         {
             var read = await from.ReadAsync(buffer, token);
             if (read == 0)
                 return;
-            if (delayEachRead > TimeSpan.Zero)
-                await Task.Delay(delayEachRead, token);
-            var count = Math.Min(read, maxBytes - copied);
-            await to.WriteAsync(buffer.AsMemory(0, count), token);
-            copied += count;
+            switch (current)
+            {
+                case Fault.Slow:
+                    await Task.Delay(SlowDelay, token);
+                    break;
+                case Fault.CutMidReply:
+                    // A connection cut from its start keeps only the first bytes; one struck later ends halfway through its next reply.
+                    var kept = copied < CutAfterBytes ? Math.Min(read, CutAfterBytes - copied) : Math.Max(1, read / 2);
+                    await to.WriteAsync(buffer.AsMemory(0, kept), token);
+                    return;
+                case Fault.Garbage:
+                    await to.WriteAsync(GarbageReply, token);
+                    continue;
+            }
+            await to.WriteAsync(buffer.AsMemory(0, read), token);
+            copied += read;
         }
     }
 

@@ -1,4 +1,7 @@
 using System.Text;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.UI;
 using Tarnwick.Game.Online;
 using Tarnwick.Services.Tests.Client;
 using Fault = Tarnwick.Server.Tests.Client.FaultProxy.Fault;
@@ -102,5 +105,70 @@ public sealed class ServerFaultTests : IClassFixture<ServerProcess>
         connect.SaveParkJson(() => published = "published", () => published = "failed");
         game.RunUntil(() => saved.Length > 0 && published.Length > 0);
         Assert.Equal(("saved", "published"), (saved, published));
+    }
+
+    [Theory]
+    [InlineData(Fault.Stopped)]
+    [InlineData(Fault.CutMidReply)]
+    [InlineData(Fault.Garbage)]
+    public async Task Pictures_sent_and_fetched_while_the_server_fails_end_their_calls_and_the_shown_picture_stays(Fault fault)
+    {
+        await using var proxy = new FaultProxy(server.Address);
+        await using var game = LaunchedGame.Remote(NewPlayerFolder(), proxy.Address);
+        game.LogIn();
+        Assert.Equal("success", game.Outcome);
+        var connect = game.Connect;
+        var jpeg = JpegPicture.Encode(new Texture("face", 4, 4), 4, 4);
+        var sent = false;
+        connect.SaveThumbnail(Connect.PrefixFace, jpeg, () => sent = true);
+        game.RunUntil(() => sent);
+        var shown = new Texture("shown", 2, 2);
+        var image = new GameObject(game.Runtime, "picture").AddComponent<Image>();
+        image.Texture = shown;
+        var face = Connect.PrefixFace + game.Db.UserID + Connect.PictureExtension;
+        var strage = connect.GetComponent<ConnectStrage>()!;
+
+        proxy.Current = fault;
+        sent = false;
+        connect.SaveThumbnail(Connect.PrefixPark, jpeg, () => sent = true);
+        var fetched = "";
+        strage.GetImage(false, face, image, () => fetched = "shown", () => fetched = "failed");
+        game.RunUntil(() => sent && fetched.Length > 0);
+        Assert.Equal("failed", fetched);
+        Assert.Same(shown, image.Texture);
+
+        proxy.Current = Fault.None;
+        fetched = "";
+        strage.GetImage(false, face, image, () => fetched = "shown", () => fetched = "failed");
+        game.RunUntil(() => fetched.Length > 0);
+        Assert.Equal("shown", fetched);
+        Assert.Equal(4, image.Texture!.Width);
+    }
+
+    [Fact]
+    public async Task On_a_server_seconds_slow_saves_publishing_pictures_and_visits_all_go_through()
+    {
+        await using var proxy = new FaultProxy(server.Address) { SlowDelay = TimeSpan.FromSeconds(2) };
+        await using var game = LaunchedGame.Remote(NewPlayerFolder(), proxy.Address);
+        game.LogIn();
+        Assert.Equal("success", game.Outcome);
+        var connect = game.Connect;
+        File.WriteAllText(game.Db.GetParkJsonPath(), Park, Encoding.UTF8);
+
+        // Kept-alive connections slow down too, rather than being cut.
+        proxy.Strike(Fault.Slow);
+        string saved = "", published = "", visited = "";
+        var sent = false;
+        game.Db.CurrentChargedX = 7;
+        connect.SaveX(() => saved = "saved", () => saved = "failed");
+        connect.SaveParkJson(() => published = "published", () => published = "failed");
+        connect.SaveThumbnail(Connect.PrefixPark, JpegPicture.Encode(new Texture("park", 4, 4), 4, 4), () => sent = true);
+        game.RunUntil(() => saved.Length > 0 && published.Length > 0 && sent);
+        connect.GetParkJson(game.Db.GetParkJsonName(), () => visited = "fetched", () => visited = "failed");
+        game.RunUntil(() => visited.Length > 0);
+
+        Assert.Equal(("saved", "published", "fetched"), (saved, published, visited));
+        Assert.Equal(Park, game.Db.dbJib.JsonParkOther);
+        Assert.Equal(Park, File.ReadAllText(game.Db.GetParkJsonPath(), Encoding.UTF8));
     }
 }

@@ -18,9 +18,11 @@ public sealed partial class RoomClient
         {
             var reader = new RoomFrameReader(frame);
             var op = reader.Op();
+            if (op is RoomOp.Pong or RoomOp.Welcome)
+                awaitingSince = null;
             if (op == RoomOp.Goodbye)
             {
-                var cause = (RoomDisconnectCause)reader.Byte();
+                var cause = ServiceCause((RoomDisconnectCause)reader.Byte());
                 transport!.Close();
                 EndConnection(cause);
             }
@@ -35,6 +37,10 @@ public sealed partial class RoomClient
             EndConnection(RoomDisconnectCause.ConnectionLost);
         }
     }
+
+    // Only the game asks for its own disconnect; a goodbye that claims so, or names no cause, is a broken line.
+    private static RoomDisconnectCause ServiceCause(RoomDisconnectCause cause) =>
+        cause != RoomDisconnectCause.ClientRequest && Enum.IsDefined(cause) ? cause : RoomDisconnectCause.ConnectionLost;
 
     private void ApplyOutsideRoom(RoomOp op, ref RoomFrameReader reader)
     {
@@ -162,6 +168,8 @@ public sealed partial class RoomClient
     /// </summary>
     private void ApplyPlayerLeft(ClientRoom current, int actorNumber)
     {
+        if (actorNumber == current.LocalActorNumber)
+            throw new MalformedFrameException("This client named as a player who left.");
         var index = current.PlayerList.FindIndex(player => player.ActorNumber == actorNumber);
         if (index < 0)
             return;
@@ -175,7 +183,7 @@ public sealed partial class RoomClient
                 Report(callbacks => callbacks.OnDestroy(view));
             }
         }
-        if (index == 0)
+        if (index == 0 && current.PlayerList.Count > 0)
         {
             var master = current.PlayerList[0];
             Report(callbacks => callbacks.OnMasterClientSwitched(master));
@@ -231,6 +239,8 @@ public sealed partial class RoomClient
     private static List<RoomInfo> ReadRoomList(ref RoomFrameReader reader)
     {
         var count = reader.Int();
+        if (count < 0)
+            throw new MalformedFrameException($"A room list of {count} rooms.");
         var rooms = new List<RoomInfo>(Math.Min(count, 1024));
         for (var i = 0; i < count; i++)
             rooms.Add(new RoomInfo(reader.Text(), reader.Bool(), reader.Byte(), reader.Byte()));

@@ -12,7 +12,14 @@ public sealed partial class RoomClient : IRoomClient
 {
     // Kept under the service's limit of 100, with room for timing jitter on the way.
     private const int MaxFramesPerSecond = 80;
-    private const double PingAfterSeconds = 1.0;
+    private const double PingIntervalSeconds = 1.0;
+    // The service answers every ping at once, so a ping unanswered this long is a stalled line, or one so
+    // far behind that the battle on it is lost. Counted from the ping, so a game that stopped pumping for
+    // a while is not taken for one.
+    private const double SilenceLimitSeconds = 5.0;
+    // Until the greeting is answered the line may still be coming up: as long as a connection may take.
+    private const double ConnectLimitSeconds = 10.0;
+    private static readonly byte[] PingFrame = [(byte)RoomOp.Ping];
     private const float StateInterval = 1f / RoomLimits.StateSendRate;
 
     private readonly Func<IRoomTransport> openTransport;
@@ -21,12 +28,14 @@ public sealed partial class RoomClient : IRoomClient
     private readonly Queue<Action<IRoomCallbacks>> deferred = new();
     private IRoomTransport? transport;
     private RateWindow? pacer;
-    private long lastSent;
+    private long lastPing;
+    // When the greeting or a ping went out that the service has not answered yet (Welcome, Pong).
+    private long? awaitingSince;
     private float stateClock;
     private ClientRoom? room;
     private IReadOnlyList<RoomInfo> roomList = [];
 
-    private RoomClient(Func<IRoomTransport> openTransport)
+    internal RoomClient(Func<IRoomTransport> openTransport)
     {
         this.openTransport = openTransport;
     }
@@ -74,6 +83,8 @@ public sealed partial class RoomClient : IRoomClient
         outgoing.Clear();
         roomList = [];
         State = RoomClientState.Connecting;
+        lastPing = transport.Clock.GetTimestamp();
+        awaitingSince = lastPing;
         Send(writer.Start(RoomOp.Hello).Text(gameVersion).ToArray());
     }
 
@@ -127,8 +138,15 @@ public sealed partial class RoomClient : IRoomClient
         transport.Advance(deltaSeconds);
         while (State != RoomClientState.Disconnected && transport.TryReceive(out var frame))
             Apply(frame);
+        var now = transport.Clock.GetTimestamp();
         if (State != RoomClientState.Disconnected && transport.IsClosed)
             EndConnection(transport.CloseCause);
+        else if (State != RoomClientState.Disconnected && awaitingSince is { } since
+            && transport.Clock.GetElapsedTime(since, now).TotalSeconds > (State == RoomClientState.Connecting ? ConnectLimitSeconds : SilenceLimitSeconds))
+        {
+            transport.Close();
+            EndConnection(RoomDisconnectCause.ConnectionLost);
+        }
         if (State == RoomClientState.Disconnected)
         {
             while (deferred.TryDequeue(out var report))
@@ -137,10 +155,13 @@ public sealed partial class RoomClient : IRoomClient
         }
         StreamStates(deltaSeconds);
         Flush();
-        if (outgoing.Count == 0 && transport.Clock.GetElapsedTime(lastSent).TotalSeconds >= PingAfterSeconds)
+        // A ping every second whatever else goes out, past the queue: its answer is what tells a quiet
+        // room from a dead line, and one more frame a second stays inside the service's limit.
+        if (transport.Clock.GetElapsedTime(lastPing, now).TotalSeconds >= PingIntervalSeconds)
         {
-            writer.Start(RoomOp.Ping);
-            SendWritten();
+            lastPing = now;
+            awaitingSince ??= now;
+            transport.Send(PingFrame);
         }
     }
 
@@ -235,11 +256,7 @@ public sealed partial class RoomClient : IRoomClient
             SendNow(outgoing.Dequeue());
     }
 
-    private void SendNow(ReadOnlySpan<byte> frame)
-    {
-        transport!.Send(frame);
-        lastSent = transport.Clock.GetTimestamp();
-    }
+    private void SendNow(ReadOnlySpan<byte> frame) => transport!.Send(frame);
 
     private void EndConnection(RoomDisconnectCause cause)
     {

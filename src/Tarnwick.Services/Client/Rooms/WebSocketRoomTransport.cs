@@ -19,6 +19,7 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
     public const string SessionHeader = "X-Tarnwick-Session-Token";
 
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
 
     private readonly ClientWebSocket socket = new();
     private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
@@ -82,8 +83,10 @@ internal sealed class WebSocketRoomTransport : IRoomTransport
             await socket.SendAsync(frame, WebSocketMessageType.Binary, true, abort.Token).ConfigureAwait(false);
         // Everything queued is out: say goodbye and let the reading loop see the server's close.
         using var closing = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
-        closing.CancelAfter(TimeSpan.FromSeconds(2));
+        closing.CancelAfter(CloseWait);
         await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", closing.Token).ConfigureAwait(false);
+        // A server that has stalled never answers the goodbye: the connection is given up all the same.
+        abort.CancelAfter(CloseWait);
     }
 
     private async Task ReceiveLoopAsync()
