@@ -1,16 +1,19 @@
 namespace Tarnwick.Tests;
 
 /// <summary>
-/// What a crash session's reports allow the next start to find, value by value: the last value the game
-/// acknowledged as saved, or one a change begun after it may have left ("*": any). EX only grows, so
-/// for it anything at least the last acknowledged value will do.
+/// What a crash session's reports allow the next start to find. A session runs one change at a time:
+/// "begin" names the values it may leave ("*": any), "ack" the values once saved. So a start finds, file
+/// by file (the settings, the player's record, the park file), either the last acknowledged values or
+/// those of the one change begun after them, never a mix. EX only grows: any value at least the last
+/// acknowledged one will do, and an acknowledged EX never falls.
 /// </summary>
 public sealed class CrashLedger
 {
     private static readonly HashSet<string> Growing = ["ex", "rec.ex"];
 
-    private readonly Dictionary<string, HashSet<string>> allowed = new();
+    private readonly Dictionary<string, string> saved = new();
     private readonly Dictionary<string, long> floors = new();
+    private Dictionary<string, string>? begun;
 
     public int Acks { get; private set; }
 
@@ -30,15 +33,10 @@ public sealed class CrashLedger
             case "found" when values.ContainsKey("files"):
                 break;
             case "found":
-                foreach (var (name, value) in values)
-                    Found(name, value, run);
+                Found(values, run);
                 break;
             case "begin":
-                foreach (var (name, value) in values)
-                {
-                    if (!Growing.Contains(name) && allowed.TryGetValue(name, out var set))
-                        set.Add(value);
-                }
+                begun = values;
                 break;
             case "ack":
                 Acks++;
@@ -48,8 +46,9 @@ public sealed class CrashLedger
                 {
                     if (Growing.Contains(name) && floors.TryGetValue(name, out var floor) && Parse(value) < floor)
                         Faults.Add($"run {run}: {name} {floor} was saved, then {value}");
-                    Pin(name, value);
+                    Save(name, value);
                 }
+                begun = null;
                 break;
             case "ride" or "battle":
                 break;
@@ -59,27 +58,48 @@ public sealed class CrashLedger
         }
     }
 
-    private void Found(string name, string value, int run)
+    private void Found(Dictionary<string, string> found, int run)
     {
-        if (Growing.Contains(name))
+        foreach (var (name, value) in found)
         {
-            var found = Parse(value);
-            if (floors.TryGetValue(name, out var floor) && found < floor)
-                Faults.Add($"run {run}: {name} {floor} was saved, the start found {found}");
+            if (Growing.Contains(name) && floors.TryGetValue(name, out var floor) && Parse(value) < floor)
+                Faults.Add($"run {run}: {name} {floor} was saved, the start found {value}");
         }
-        else if (allowed.TryGetValue(name, out var set) && !set.Contains(value) && !set.Contains("*"))
+        foreach (var file in found.Keys.Where(n => !Growing.Contains(n)).GroupBy(FileOf))
         {
-            Faults.Add($"run {run}: {name} {string.Join(" or ", set)} was saved, the start found {value}");
+            var names = file.ToList();
+            if (names.All(n => Matches(n, found[n], null)) || (begun is { } change && names.Any(change.ContainsKey) && names.All(n => Matches(n, found[n], change))))
+                continue;
+            Faults.Add($"run {run}: the {file.Key} hold "
+                + string.Join(" ", names.Select(n => $"{n}={found[n]}")) + "; saved were "
+                + string.Join(" ", names.Select(n => $"{n}={saved.GetValueOrDefault(n, "?")}"))
+                + (begun is null ? "" : "; begun " + string.Join(" ", begun.Select(p => $"{p.Key}={p.Value}"))));
         }
-        Pin(name, value);
+        foreach (var (name, value) in found)
+            Save(name, value);
+        begun = null;
     }
 
-    private void Pin(string name, string value)
+    // A value the last save left, or, with a change begun, the value the change names.
+    private bool Matches(string name, string value, Dictionary<string, string>? change)
+    {
+        if (change is not null && change.TryGetValue(name, out var changed))
+            return changed == "*" || changed == value;
+        return !saved.TryGetValue(name, out var last) || last == value;
+    }
+
+    // The rank history lives only in the player's record; the start takes it from there.
+    private static string FileOf(string name) =>
+        name.StartsWith("rec.", StringComparison.Ordinal) || name == "rank" ? "player's record"
+        : name.StartsWith("park.", StringComparison.Ordinal) ? "park file"
+        : "stored settings";
+
+    private void Save(string name, string value)
     {
         if (Growing.Contains(name))
             floors[name] = Parse(value);
         else
-            allowed[name] = [value];
+            saved[name] = value;
     }
 
     private static long Parse(string value) => long.Parse(value, System.Globalization.CultureInfo.InvariantCulture);

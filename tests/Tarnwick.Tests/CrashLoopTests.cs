@@ -46,6 +46,8 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
         RunAndKill(kills, TimeSpan.FromMilliseconds(2500), ledger);
         output.WriteLine($"{survived} of {kills} kills survived with nothing lost; {ledger.Acks} changes acknowledged: "
             + string.Join(", ", ledger.AcksByKind.Select(p => $"{p.Key} {p.Value}")) + ".");
+        foreach (var fault in ledger.Faults)
+            output.WriteLine(fault);
         Assert.Empty(ledger.Faults);
         Assert.Equal(kills, survived);
         foreach (var kind in (string[])["ex", "park.units", "coin", "chargedX", "rank"])

@@ -96,12 +96,13 @@ public sealed partial class Session
         }
     }
 
-    /// <summary>The player's state as this start loaded it: the stored settings, the player's record and the own park file.</summary>
+    /// <summary>The player's state as this start loaded it: from the stored settings, the player's record and the own park file.</summary>
     private string State()
     {
         var db = Db;
         var record = ConnectSession.Of(Runtime).PlayerCache!;
-        OwnParkFile.TryRead(db, out var park, out _);
+        // The park the scene start loaded, which is what the player rides and edits.
+        var park = db.dbJib.JsonParkMy;
         return string.Join(' ',
             "ex=" + Number(db.CurrentEx),
             "coin=" + Number(db.CurrentCoin),
