@@ -14,6 +14,12 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
     private const int Seed = 19;
     private const int DefaultKills = 20;
 
+    /// <summary>The kinds of change the loop must have seen acknowledged: a ride's EX, a park save, coins (dressing), X (the lottery) and a battle's ranks.</summary>
+    private static readonly string[] Kinds = ["ex", "park.units", "coin", "chargedX", "rank"];
+
+    /// <summary>How long a session told to go on until something happens may take.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(90);
+
     private readonly string folder = Directory.CreateTempSubdirectory("tarnwick-crashloop-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -34,7 +40,7 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
             var life = TimeSpan.FromMilliseconds((kill % 4) switch
             {
                 0 => random.Next(200, 1500),
-                1 => random.Next(6000, 9000),
+                1 => random.Next(5000, 7000),
                 _ => random.Next(1000, 3500),
             });
             var faults = ledger.Faults.Count;
@@ -42,22 +48,23 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
             if (ledger.Faults.Count == faults)
                 survived++;
         }
-        // One more start checks what the last kill left.
-        RunAndKill(kills, TimeSpan.FromMilliseconds(2500), ledger);
+        // A slow machine may have killed every session before some kind of change was saved: one more
+        // session runs until each kind has been acknowledged, and is killed too; a last start checks it.
+        RunAndKill(kills, LongestWait, ledger, lines => Kinds.All(kind => ledger.AcksByKind.ContainsKey(kind) || lines.Any(l => l.StartsWith("ack " + kind + "=", StringComparison.Ordinal))));
+        RunAndKill(kills + 1, LongestWait, ledger, lines => lines.Any(l => l.StartsWith("found ex=", StringComparison.Ordinal)));
         output.WriteLine($"{survived} of {kills} kills survived with nothing lost; {ledger.Acks} changes acknowledged: "
             + string.Join(", ", ledger.AcksByKind.Select(p => $"{p.Key} {p.Value}")) + ".");
         foreach (var fault in ledger.Faults)
             output.WriteLine(fault);
         Assert.Empty(ledger.Faults);
         Assert.Equal(kills, survived);
-        foreach (var kind in (string[])["ex", "park.units", "coin", "chargedX", "rank"])
-            Assert.True(ledger.AcksByKind.GetValueOrDefault(kind) > 0, $"no {kind} change was acknowledged in the whole loop");
         var data = Path.Combine(folder, "data");
         Assert.Empty(Directory.GetFiles(data, "*damaged*", SearchOption.AllDirectories));
         Assert.DoesNotContain("damaged", File.ReadAllText(Path.Combine(data, "tarnwick.log")), StringComparison.Ordinal);
     }
 
-    private void RunAndKill(int run, TimeSpan life, CrashLedger ledger)
+    /// <summary>Runs a session until <paramref name="life"/> has passed, or until its report lines so far satisfy <paramref name="enough"/>, then kills it.</summary>
+    private void RunAndKill(int run, TimeSpan life, CrashLedger ledger, Func<List<string>, bool>? enough = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnwick.Tools.CrashSession.dll"));
@@ -72,11 +79,21 @@ public sealed class CrashLoopTests(ITestOutputHelper output) : IDisposable
                     lines.Add(e.Data);
         };
         process.BeginOutputReadLine();
-        var exited = process.WaitForExit(life);
+        var end = Environment.TickCount64 + (long)life.TotalMilliseconds;
+        var exited = false;
+        var satisfied = false;
+        while (!exited && !satisfied && Environment.TickCount64 < end)
+        {
+            exited = process.WaitForExit(TimeSpan.FromMilliseconds(Math.Clamp(end - Environment.TickCount64, 0, 50)));
+            if (enough is not null)
+                lock (lines)
+                    satisfied = enough(lines);
+        }
         if (!exited)
             process.Kill();
         process.WaitForExit();
         Assert.False(exited, $"the session ended by itself ({process.ExitCode}): {string.Join('\n', lines)} {process.StandardError.ReadToEnd()}");
+        Assert.True(enough is null || satisfied, $"the session did not get there in {life.TotalSeconds} s: {string.Join('\n', lines.TakeLast(5))}");
         lock (lines)
         {
             foreach (var line in lines)
