@@ -21,7 +21,7 @@ public sealed partial class Session
         screens.uiMainMenu.btnGoOnline.Click();
         host.RunFrames(1);
         screens.dialog.btnYes.Click();
-        if (!RunUntil(() => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null || Screens.dialog.btnOk.GameObject.ActiveInHierarchy, "the battle park"))
+        if (!AwaitServices(() => Runtime.Scenes.ActiveSceneName == BattleParkScene.Name && Manager.skater is not null || Screens.dialog.btnOk.GameObject.ActiveInHierarchy, "the battle park"))
             return false;
         if (Runtime.Scenes.ActiveSceneName != BattleParkScene.Name)
         {
@@ -42,10 +42,11 @@ public sealed partial class Session
         {
             if (battle.Phase == BattlePhase.Running)
                 Fingers(hud, frame++, turn);
-            return battle.Phase == BattlePhase.Result && battle.uiBattle!.btnEnd.GameObject.ActiveSelf;
+            return battle.Phase == BattlePhase.Result;
         }, "the battle's result");
         LiftFingers();
-        if (!ridden)
+        // The end button shows once the result's save has answered.
+        if (!ridden || !AwaitServices(() => battle.uiBattle!.btnEnd.GameObject.ActiveSelf, "the result's save"))
             return false;
         if (!Logged(Connect.LogMark + "SaveBattleResult success"))
         {

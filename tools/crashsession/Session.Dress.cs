@@ -65,7 +65,7 @@ public sealed partial class Session
         editor.BtnCheck.Click();
         host.RunFrames(1);
         screens.dialog.btnYes.Click();
-        if (!RunUntil(() => Logged(Connect.LogMark + "SaveUnlockWear success") || Logged(Connect.LogMark + "SaveUnlockWear failed"), "the purchase's save")
+        if (!AwaitServices(() => Logged(Connect.LogMark + "SaveUnlockWear success") || Logged(Connect.LogMark + "SaveUnlockWear failed"), "the purchase's save")
             || !SettingsSaved())
             return false;
         if (!Logged(Connect.LogMark + "SaveUnlockWear success"))

@@ -72,7 +72,7 @@ public sealed partial class Session
     {
         SceneList.Register(Runtime);
         Runtime.Scenes.LoadScene(SoloParkScene.Name);
-        if (!RunUntil(() => ConnectSession.Of(Runtime).LoginSucceeded is not null, "the log-in") || ConnectSession.Of(Runtime).LoginSucceeded != true)
+        if (!AwaitServices(() => ConnectSession.Of(Runtime).LoginSucceeded is not null, "the log-in") || ConnectSession.Of(Runtime).LoginSucceeded != true)
         {
             Report("failed the log-in did not succeed");
             return 1;
@@ -142,8 +142,14 @@ public sealed partial class Session
         output.Flush();
     }
 
-    /// <summary>Frames until the condition holds; the services answer from other threads, so it lets them run.</summary>
-    private bool RunUntil(Func<bool> condition, string what)
+    /// <summary>
+    /// Frames until an answer of the online services makes the condition hold: each frame gives their
+    /// threads a millisecond, so even a busy machine has tens of seconds to answer.
+    /// </summary>
+    private bool AwaitServices(Func<bool> condition, string what) => RunUntil(condition, what, pause: 1);
+
+    /// <summary>Frames until the condition holds, at most <see cref="WaitLimit"/> game seconds.</summary>
+    private bool RunUntil(Func<bool> condition, string what, int pause = 0)
     {
         var frames = 0;
         while (!condition())
@@ -155,7 +161,10 @@ public sealed partial class Session
             }
             host.RunFrames(1);
             frames++;
-            Thread.Yield();
+            if (pause > 0)
+                Thread.Sleep(pause);
+            else
+                Thread.Yield();
         }
         return true;
     }
