@@ -48,6 +48,8 @@ public sealed partial class BattleManager
         {
             AddEx = Achieves[rankMine - 1];
             Db.CurrentEx += AddEx;
+            // The scene start going home reads EX from the stored settings; without this the reward is lost there.
+            Runtime.Settings.SetInt(Core.ProgressManager.KeyEx, Db.CurrentEx);
         }
         if (Db.connect is not { } connect)
         {

@@ -244,6 +244,9 @@ public sealed partial class DBTrick
             Tricks[row] += Tricks[row] >= 0 ? 1 : -1;
         }
         setStrTrick();
+        // The tricks are stored in this frame (FluctStamina below); the X paid must be stored with them,
+        // or a crash before the header's next store would keep the tricks and give the X back.
+        db.Runtime.Settings.SetInt(ProgressManager.KeyChargedX, db.CurrentChargedX);
         db.Runtime.Log.Write("购买技巧点成功！！");
         db.FluctStamina(1);
         onSuccess?.Invoke();

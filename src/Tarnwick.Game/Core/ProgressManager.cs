@@ -62,6 +62,10 @@ public sealed partial class ProgressManager : Behaviour
         Db.connect = connect;
         setData(Db);
         Db.ParkID = Db.gameMode == GameMode.BATTLE ? 2 : 0;
+        // The own park file is named by the player's id, which the log-in sets only once the server has
+        // answered; the stored user name is that id, so the park is read from the file the saves write.
+        if (Db.UserID is null && Db.GetUserName() is { Length: > 0 } stored)
+            Db.UserID = stored;
         parkEditor?.Init();
         Db.Skaters = [];
         if (Db.gameMode == GameMode.BATTLE)

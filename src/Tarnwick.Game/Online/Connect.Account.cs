@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Security.Cryptography;
 using Tarnwick.Game.Core;
+using Tarnwick.Game.Park;
 using Tarnwick.Game.Platform;
 
 namespace Tarnwick.Game.Online;
@@ -64,6 +65,7 @@ public sealed partial class Connect
             {
                 db.SetUserName(userName);
                 db.SetPassword(password);
+                KeepFirstPark(db);
                 backend.FetchRecord(ClassPlayer, record.ObjectId ?? "", fetched =>
                 {
                     playerCache = fetched;
@@ -86,6 +88,13 @@ public sealed partial class Connect
         });
         while (open)
             yield return null;
+    }
+
+    /// <summary>The first launch made its park before the account existed, under no id: it becomes the new player's own park file.</summary>
+    private static void KeepFirstPark(DB db)
+    {
+        if (db.dbJib.JsonParkMy is { Length: > 0 } park && !File.Exists(OwnParkFile.PathOf(db)))
+            OwnParkFile.Write(db, park);
     }
 
     private BackendRecord NewPlayerRecord(string userName, BackendUser user)

@@ -37,9 +37,7 @@ public sealed partial class Connect
     private IEnumerator AutoLoginRoutine()
     {
         var db = Db;
-        connectStrage = GetComponent<ConnectStrage>() ?? GameObject.AddComponent<ConnectStrage>();
-        connectLambda = GetComponent<ConnectLambda>() ?? GameObject.AddComponent<ConnectLambda>();
-        connectLambda.Init();
+        AttachClients();
 
         yield return checkUtcTimeCoroutine();
         if (utcTimeFailed)
@@ -110,10 +108,24 @@ public sealed partial class Connect
     {
         setData();
         var db = Db;
+        TakeRankHistory(db);
         if (db.VisitAddEx == 0)
             return;
         db.CurrentEx += db.VisitAddEx;
         Runtime.Settings.SetInt(ProgressManager.KeyEx, db.CurrentEx);
+    }
+
+    /// <summary>
+    /// The rank history lives only in the player's record: without taking it back at the log-in, a new
+    /// launch would rank as if no battle had been played and its next battle would save over the history.
+    /// </summary>
+    private void TakeRankHistory(DB db)
+    {
+        var ranks = playerCache?.GetString(FieldRankHistory) ?? "";
+        if (IntListText.TryParse(ranks, DB.RankHistoryLength, out _))
+            db.CurrentRankHistory = ranks;
+        else if (ranks.Length > 0)
+            Runtime.Log.Write(LogMark + "the player record's rank history \"" + ranks + "\" is malformed; the launch keeps " + db.CurrentRankHistory);
     }
 
     /// <summary>Asks the server's time; on success measures the device's offset, on failure shows the message that ends the app.</summary>

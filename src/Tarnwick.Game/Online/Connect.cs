@@ -56,13 +56,25 @@ public sealed partial class Connect : Behaviour
     {
         var session = Session;
         if (session.LoginStarted)
+        {
+            // A later scene's connector: the launch's log-in is done or under way on another one, but the
+            // battle entry and the pictures ask this one for its clients.
+            AttachClients();
             return;
+        }
         if (session.Backend is null)
         {
             Runtime.Log.Write(LogMark + "AutoLogin not started: no online services");
             return;
         }
         AutoLogin();
+    }
+
+    private void AttachClients()
+    {
+        connectStrage = GetComponent<ConnectStrage>() ?? GameObject.AddComponent<ConnectStrage>();
+        connectLambda = GetComponent<ConnectLambda>() ?? GameObject.AddComponent<ConnectLambda>();
+        connectLambda.Init();
     }
 
     protected override void OnDestroy()

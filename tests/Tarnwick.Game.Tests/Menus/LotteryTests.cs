@@ -76,6 +76,21 @@ public sealed class LotteryTests : IDisposable
     }
 
     [Fact]
+    public void ADraw_StoresTheXLeft_WithTheTricksItAdds()
+    {
+        stage.Db.CurrentFreeX = 4;
+        stage.Db.CurrentChargedX = 20;
+        var settings = stage.Host.Runtime.Settings;
+        settings.SetInt(ProgressManager.KeyChargedX, 20);
+
+        stage.Editor.btnNewTrick1.Click();
+        stage.Dialog.btnYes.Click();
+
+        // Both go to disk with the same save, so a crash during the show keeps the draw paid.
+        Assert.Equal((stage.Db.dbTrick.StrTrick, 14), (settings.GetString(DB.KeyTrick), settings.GetInt(ProgressManager.KeyChargedX)));
+    }
+
+    [Fact]
     public void ElevenDraws_CountOnTheCards_AndEndInTheResultList()
     {
         stage.Db.CurrentFreeX = 100;

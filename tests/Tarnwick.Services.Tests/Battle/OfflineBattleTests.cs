@@ -60,6 +60,40 @@ public sealed class OfflineBattleTests : IDisposable
     }
 
     [Fact]
+    public async Task A_won_battles_reward_and_rank_stay_at_home_and_in_the_next_launch_and_a_second_battle_can_follow()
+    {
+        int exAfter;
+        string ranks;
+        await using (var game = await BattleGame.StartAsync(folder, new Random(7)))
+        {
+            var exBefore = game.Db.CurrentEx;
+            game.EnterThroughMenu();
+            game.RunUntil(() => game.InBattle);
+            var battle = game.Battle;
+            game.RunUntil(() => battle.Phase == BattlePhase.Running);
+            // The player outscores every bot.
+            game.Manager.skater!.score.TotalScoreBattle = 1e6f;
+            game.RunUntil(() => battle.Phase == BattlePhase.Result && game.Overlay.btnEnd.GameObject.ActiveSelf);
+            Assert.Equal(1, battle.rankMine);
+            exAfter = exBefore + battle.Achieves[0];
+            ranks = game.Db.CurrentRankHistory;
+            Assert.StartsWith("1,", ranks, StringComparison.Ordinal);
+
+            game.Overlay.btnEnd.Click();
+            game.Screens.dialog.btnOk.Click();
+            game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == SoloParkScene.Name && game.Manager.skater is not null);
+            Assert.Equal(exAfter, game.Db.CurrentEx);
+
+            // The solo park's new connector enters the next battle as the first one did.
+            game.EnterThroughMenu();
+            game.RunUntil(() => game.InBattle);
+        }
+        await using var again = await BattleGame.StartAsync(folder, new Random(8));
+        Assert.Equal(exAfter, again.Db.CurrentEx);
+        Assert.Equal(ranks, again.Db.CurrentRankHistory);
+    }
+
+    [Fact]
     public async Task Too_little_stamina_keeps_the_player_in_the_solo_park()
     {
         await using var game = await BattleGame.StartAsync(folder, new Random(7));
