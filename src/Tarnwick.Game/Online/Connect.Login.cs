@@ -109,6 +109,7 @@ public sealed partial class Connect
         setData();
         var db = Db;
         TakeRankHistory(db);
+        TakeDisplayName(db);
         if (db.VisitAddEx == 0)
             return;
         db.CurrentEx += db.VisitAddEx;
@@ -126,6 +127,17 @@ public sealed partial class Connect
             db.CurrentRankHistory = ranks;
         else if (ranks.Length > 0)
             Runtime.Log.Write(LogMark + "the player record's rank history \"" + ranks + "\" is malformed; the launch keeps " + db.CurrentRankHistory);
+    }
+
+    /// <summary>
+    /// The shown name, too, is kept only in the player's record (the sign-up makes it): without it a new
+    /// launch would show no name in the header and send an empty one with visits and battles.
+    /// </summary>
+    private void TakeDisplayName(DB db)
+    {
+        var name = playerCache?.GetString(FieldDisplayName) ?? "";
+        if (name.Length > 0)
+            db.UserDisplayName = name;
     }
 
     /// <summary>Asks the server's time; on success measures the device's offset, on failure shows the message that ends the app.</summary>

@@ -16,12 +16,15 @@ public sealed class EmbeddedLoginTests : IDisposable
     {
         string userName;
         string token;
+        string shownName;
         await using (var first = await LaunchedGame.EmbeddedAsync(folder))
         {
             first.LogIn();
             Assert.Equal("success", first.Outcome);
             userName = first.Db.UserID!;
             Assert.Matches("^[a-z0-9]{32}$", userName);
+            shownName = first.Db.UserDisplayName!;
+            Assert.Matches("^[A-Z]{5,9}$", shownName);
             Assert.Equal(userName, first.Connect.playerCache!.GetString("userName"));
             Assert.NotNull(first.Connect.playerCache.ObjectId);
             token = new SecureSessionStore(first.Runtime).Load()!.Token;
@@ -38,6 +41,8 @@ public sealed class EmbeddedLoginTests : IDisposable
         Assert.Equal("success", second.Outcome);
         Assert.Equal(userName, second.Db.UserID);
         Assert.Equal(userName, second.Connect.playerCache!.GetString("userName"));
+        // The shown name lives in the record only: the returning player gets it back from there.
+        Assert.Equal(shownName, second.Db.UserDisplayName);
         // Within a day, with the kept session: no new log-in, so the same token.
         Assert.Equal(token, new SecureSessionStore(second.Runtime).Load()!.Token);
         Assert.Contains("Succeeded to update lastLoginDate", second.Lines);
