@@ -10,13 +10,14 @@ namespace Tarnwick.Game.UI;
 // made after it on the same canvas, so it shows above.
 public sealed partial class UIOtherPark
 {
-    public static readonly Vector2 PanelSize = new(1280f, 780f);
+    public static readonly Vector2 PanelSize = new(1280f, 770f);
     public const float ThumbnailSize = 280f;
 
     public static UIOtherPark Create(Transform parent, UIDialog? dialog)
     {
         var panel = UIFactory.CreateImage(parent, "goOther", PanelSize, GameStyle.Panel);
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
+        // Between the header and the back button, clear of both.
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
         var screen = panel.GameObject.AddComponent<UIOtherPark>();
         screen.goOther = panel.GameObject;
         screen.dialog = dialog;
