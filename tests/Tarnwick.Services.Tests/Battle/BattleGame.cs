@@ -64,7 +64,7 @@ public sealed class BattleGame : EmbeddedGame
     /// <summary>Runs one frame of each game in turn until the condition holds.</summary>
     public static void RunAll(IReadOnlyList<BattleGame> games, Func<bool> condition, float maxGameSeconds = 600f)
     {
-        var deadline = Environment.TickCount64 + 30_000;
+        var deadline = Environment.TickCount64 + 90_000;
         var frames = 0;
         while (!condition())
         {

@@ -84,10 +84,13 @@ public class EmbeddedGame : IAsyncDisposable
         Host.RunFrames(1);
     }
 
-    /// <summary>Runs frames until the condition holds; the services answer from other threads, so it waits for them too.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds; the services answer from other threads, so it waits for them too.
+    /// The wall-clock bound only catches a hang: a whole battle on a loaded machine takes tens of seconds.
+    /// </summary>
     public void RunUntil(Func<bool> condition, float maxGameSeconds = 600f)
     {
-        var deadline = Environment.TickCount64 + 20_000;
+        var deadline = Environment.TickCount64 + 90_000;
         var frames = 0;
         while (!condition())
         {
