@@ -74,7 +74,10 @@ public sealed partial class Session
         Runtime.Scenes.LoadScene(SoloParkScene.Name);
         if (!AwaitServices(() => ConnectSession.Of(Runtime).LoginSucceeded is not null, "the log-in") || ConnectSession.Of(Runtime).LoginSucceeded != true)
         {
-            Report("failed the log-in did not succeed");
+            string said;
+            lock (logLines)
+                said = string.Join(" | ", logLines.TakeLast(12));
+            Report("failed the log-in did not succeed; the game said: " + said);
             return 1;
         }
         if (!ToMenu())
