@@ -10,9 +10,9 @@ namespace Tarnwick.Server.Tests.Battle;
 public sealed class OnlineBattleTests : IClassFixture<ServerProcess>, IAsyncLifetime
 {
     // Game time runs this many times faster than the wall clock. A master with nine skaters sends about
-    // 23 frames a game second (states and clip changes); the client paces them below 80 a second, so
-    // faster than this and its frames would queue up behind the game.
-    private const float Speed = 3f;
+    // 23 frames a game second (states and clip changes); the client paces them below 80 a second and the
+    // service allows 100, so this leaves room for the bursts a busy machine's stalls bring.
+    private const float Speed = 2f;
 
     private readonly ServerProcess server;
     private readonly List<BattleGame> games = new();
