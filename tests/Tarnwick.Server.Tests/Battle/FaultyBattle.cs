@@ -27,14 +27,20 @@ public static class FaultyBattle
     public static FaultProxy Proxy(ServerProcess server) =>
         new(server.Address) { SlowDelay = TimeSpan.FromSeconds(7), GarbageReply = RoomGarbage };
 
+    /// <summary>A new player's game in a data folder of its own, on the server behind <paramref name="proxy"/>, logged in in the solo park.</summary>
+    public static Task<BattleGame> StartAsync(ServerProcess server, FaultProxy proxy)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(server.DataFolder, "player-" + Guid.NewGuid().ToString("N"))).FullName;
+        return BattleGame.StartAsync(folder, new FixedBotDraw(54, 19), proxy.Address);
+    }
+
     /// <summary>
     /// A game alone in a new room with nine bots, its battle run to <paramref name="phase"/> by the
     /// master's own steps without their waits; the own park file written beforehand.
     /// </summary>
     public static async Task<BattleGame> EnterAsync(ServerProcess server, FaultProxy proxy, BattlePhase phase)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(server.DataFolder, "player-" + Guid.NewGuid().ToString("N"))).FullName;
-        var game = await BattleGame.StartAsync(folder, new FixedBotDraw(54, 19), proxy.Address);
+        var game = await StartAsync(server, proxy);
         File.WriteAllText(game.Db.GetParkJsonPath(), Park);
         game.StartEntering();
         BattleGame.RunAllPaced([game], () => game.InBattle, Speed, 60f);

@@ -24,8 +24,7 @@ public sealed class RoomFaultOnEntryTests : IClassFixture<ServerProcess>
     public async Task The_connection_message_comes_and_the_player_goes_home(Fault fault)
     {
         await using var proxy = FaultyBattle.Proxy(server);
-        var folder = Directory.CreateDirectory(Path.Combine(server.DataFolder, "player-" + Guid.NewGuid().ToString("N"))).FullName;
-        await using var game = await BattleGame.StartAsync(folder, new FixedBotDraw(54, 19), proxy.Address);
+        await using var game = await FaultyBattle.StartAsync(server, proxy);
         var before = (game.Db.CurrentRankHistory, game.Db.CurrentEx, game.Db.CurrentCoin);
 
         proxy.Current = fault;
